@@ -1,0 +1,7 @@
+namespace Umbrafold.Engine.Audio;
+
+/// <summary>The speakers. Clips overlap freely.</summary>
+public interface IAudioOutput
+{
+    void Play(SoundClip clip, float volume);
+}
