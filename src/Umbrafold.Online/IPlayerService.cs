@@ -1,0 +1,39 @@
+namespace Umbrafold.Online;
+
+/// <summary>
+/// The player services: sign-in, cloud saves, leaderboards and remote configuration. The service keeps nothing about
+/// its caller; a sign-in token names the player. A call that fails throws a <see cref="ServiceException"/>.
+/// </summary>
+public interface IPlayerService : IDisposable
+{
+    /// <summary>Gets the service ready, or says why it cannot be used at all.</summary>
+    Task OpenAsync();
+
+    Task<PlayerSession> CreatePlayerAsync();
+
+    Task<PlayerSession> ResumeAsync(string token);
+
+    /// <summary>
+    /// Signs in the player an identity is linked to. An identity that nobody has linked goes to the player of
+    /// <paramref name="token"/> if that player has none yet, and to a new player otherwise.
+    /// </summary>
+    Task<PlayerSession> SignInWithIdentityAsync(string identityToken, string? token);
+
+    Task LinkIdentityAsync(string token, string identityToken);
+
+    /// <summary>Succeeds also when nothing is linked, as after another device has unlinked the identity.</summary>
+    Task UnlinkIdentityAsync(string token);
+
+    /// <returns>The player's value, or null when nothing is saved under the key.</returns>
+    Task<string?> LoadAsync(string token, string key);
+
+    Task SaveAsync(string token, string key, string value);
+
+    /// <returns>The player's entry, which keeps the best score so far.</returns>
+    Task<RemoteLeaderboardEntry> AddScoreAsync(string token, string leaderboardId, double score);
+
+    /// <returns>The player's entry, or null before their first score.</returns>
+    Task<RemoteLeaderboardEntry?> GetEntryAsync(string token, string leaderboardId);
+
+    Task<RemoteConfiguration> GetConfigurationAsync();
+}
