@@ -1,0 +1,10 @@
+namespace Umbrafold.Game.Skills.Rules;
+
+/// <summary>Computes the price, requirements, effect and texts of any level of a skill.</summary>
+public abstract class SkillLevelRule
+{
+    public abstract SkillData.SkillLevelData GetSkillLevelData(SkillData skill, int level, bool useCache);
+
+    /// <summary>The template of the next-level text.</summary>
+    public abstract string GetLevelDescriptionTemplate();
+}
