@@ -11,9 +11,21 @@ public sealed record ServiceSettings
     /// <summary>The game's client id at the identity issuer; empty turns signing in with an identity off.</summary>
     public string WebClientId { get; init; } = "";
 
+    /// <summary>For issuers that want one from native apps too, as Google does; empty otherwise.</summary>
+    public string WebClientSecret { get; init; } = "";
+
     public string IdentityIssuer
     {
         get;
         init => field = string.IsNullOrWhiteSpace(value) ? DefaultIdentityIssuer : value;
     } = DefaultIdentityIssuer;
+
+    /// <param name="setting">Looks a setting up by its name.</param>
+    public static ServiceSettings Read(Func<string, string?> setting) => new()
+    {
+        MinClientVersion = setting(nameof(MinClientVersion)) ?? "",
+        WebClientId = setting(nameof(WebClientId)) ?? "",
+        WebClientSecret = setting(nameof(WebClientSecret)) ?? "",
+        IdentityIssuer = setting(nameof(IdentityIssuer)) ?? "",
+    };
 }

@@ -1,0 +1,87 @@
+using System.Net;
+using System.Text;
+using Duende.IdentityModel.OidcClient;
+using Umbrafold.Online.Http;
+
+namespace Umbrafold.Online.Identity;
+
+/// <summary>One trip through the browser: out with a challenge, back with a code that buys the identity token.</summary>
+internal sealed class CodeFlow : IDisposable
+{
+    private const string ClosingPage = """
+        <!doctype html>
+        <meta charset="utf-8">
+        <title>Umbrafold</title>
+        <body style="margin-top: 30vh; background: #0b0a1a; color: #e8e4ff; font: 20px sans-serif; text-align: center">
+        <h1>Umbrafold</h1>
+        <p>You can close this tab and return to the game.</p>
+        """;
+
+    private readonly LoopbackListener redirect = new();
+    private readonly OidcClient client;
+    private AuthorizeState? request;
+
+    public CodeFlow(Uri issuer, string clientId, string clientSecret)
+    {
+        var options = new OidcClientOptions
+        {
+            Authority = issuer.AbsoluteUri.TrimEnd('/'),
+            ClientId = clientId,
+            ClientSecret = clientSecret.Length > 0 ? clientSecret : null,
+            Scope = "openid",
+            RedirectUri = redirect.Address + "/",
+            LoadProfile = false,
+            BackchannelHandler = SafeTransport.CreateHandler(issuer),
+            BackchannelTimeout = SafeTransport.AnswerTimeout,
+        };
+
+        // Google's endpoints are on other hosts than its issuer. They must still be HTTPS.
+        options.Policy.Discovery.ValidateEndpoints = false;
+        client = new OidcClient(options);
+    }
+
+    /// <returns>The address to show in the browser.</returns>
+    public async Task<string> StartAsync(CancellationToken cancellation)
+    {
+        request = await client.PrepareLoginAsync(cancellationToken: cancellation);
+
+        // The system opens whatever it is handed, so only a web address may come out of the issuer's document.
+        return !request.IsError && SafeTransport.Parse(request.StartUrl) is not null
+            ? request.StartUrl
+            : throw new InvalidOperationException($"The identity issuer offers no sign-in page. {request.Error}");
+    }
+
+    public async Task<SignInAnswer> FinishAsync(CancellationToken cancellation)
+    {
+        var query = await WaitForRedirectAsync(cancellation);
+        var result = await client.ProcessResponseAsync(query, request, cancellationToken: cancellation);
+        return result is { IsError: false, IdentityToken.Length: > 0 }
+            ? SignInAnswer.Success(result.IdentityToken)
+            : SignInAnswer.Failure(result.Error ?? "The identity issuer sent no identity token.");
+    }
+
+    public void Dispose()
+    {
+        redirect.Dispose();
+        client.Options.BackchannelHandler.Dispose();
+    }
+
+    private async Task<string> WaitForRedirectAsync(CancellationToken cancellation)
+    {
+        while (true)
+        {
+            var visit = await redirect.AcceptAsync().WaitAsync(cancellation);
+            if (visit.Request.QueryString["state"] == request!.State)
+            {
+                var query = visit.Request.Url!.Query;
+                visit.Response.ContentType = "text/html";
+                visit.Response.Close(Encoding.UTF8.GetBytes(ClosingPage), willBlock: true);
+                return query;
+            }
+
+            // Browsers ask for icons, and any page may knock on a loopback port.
+            visit.Response.StatusCode = (int)HttpStatusCode.NotFound;
+            visit.Response.Close();
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Microsoft.Data.Sqlite;
+
+namespace Umbrafold.Online.Sqlite;
+
+/// <summary>One connection to the services' database, with its statements kept prepared. Not thread-safe.</summary>
+internal sealed class Database : IDisposable
+{
+    private const int LockWaitSeconds = 3;
+
+    private const string Schema = """
+        PRAGMA journal_mode = WAL;
+        PRAGMA synchronous = FULL;
+        CREATE TABLE IF NOT EXISTS players (
+            id TEXT PRIMARY KEY, issuer TEXT, subject TEXT, UNIQUE (issuer, subject)) WITHOUT ROWID;
+        CREATE TABLE IF NOT EXISTS tokens (
+            hash BLOB PRIMARY KEY, player TEXT NOT NULL REFERENCES players) WITHOUT ROWID;
+        CREATE TABLE IF NOT EXISTS saves (
+            player TEXT NOT NULL REFERENCES players, key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (player, key));
+        CREATE TABLE IF NOT EXISTS scores (
+            arrival INTEGER PRIMARY KEY AUTOINCREMENT, board TEXT NOT NULL, player TEXT NOT NULL REFERENCES players,
+            score REAL NOT NULL, UNIQUE (board, player));
+        """;
+
+    private readonly SqliteConnection connection;
+    private readonly Dictionary<string, SqliteCommand> prepared = [];
+
+    public Database(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Pooling = false,
+            DefaultTimeout = LockWaitSeconds,
+        }.ConnectionString);
+
+        try
+        {
+            connection.Open();
+            Execute(Schema);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs a statement whose parameters are named $0, $1 and so on.</summary>
+    public void Execute(string sql, params ReadOnlySpan<object> values) => Prepare(sql, values).ExecuteNonQuery();
+
+    /// <returns>The first column of the first row; the default when there is no row or it holds null.</returns>
+    public T? Value<T>(string sql, params ReadOnlySpan<object> values) =>
+        Prepare(sql, values).ExecuteScalar() is T value ? value : default;
+
+    public SqliteDataReader Rows(string sql, params ReadOnlySpan<object> values) =>
+        Prepare(sql, values).ExecuteReader();
+
+    public void Dispose()
+    {
+        foreach (var command in prepared.Values)
+            command.Dispose();
+        connection.Dispose();
+    }
+
+    private SqliteCommand Prepare(string sql, ReadOnlySpan<object> values)
+    {
+        if (!prepared.TryGetValue(sql, out var command))
+        {
+            command = prepared[sql] = new SqliteCommand(sql, connection);
+            for (var i = 0; i < values.Length; i++)
+                command.Parameters.Add(new SqliteParameter { ParameterName = $"${i}" });
+        }
+
+        for (var i = 0; i < values.Length; i++)
+            command.Parameters[i].Value = values[i];
+        return command;
+    }
+}

@@ -1,0 +1,67 @@
+using Umbrafold.Online.Identity;
+
+namespace Umbrafold.Online.Sqlite;
+
+/// <summary>
+/// The player services on one SQLite file, as they run inside the game and behind the server. Safe for any number of
+/// callers at once; the file is opened by the first call.
+/// </summary>
+public sealed class SqlitePlayerService(
+    string dataFolder,
+    ServiceSettings settings,
+    IIdentityVerifier identities,
+    Threading threading = Threading.Background) : IPlayerService
+{
+    public const string FileName = "player-services.db";
+
+    private readonly CommitQueue queue = new(Path.Combine(dataFolder, FileName), threading);
+
+    public Task OpenAsync() => queue.Run(_ => { });
+
+    public Task<PlayerSession> CreatePlayerAsync() => queue.Run(store => store.Accounts.CreatePlayer());
+
+    public Task<PlayerSession> ResumeAsync(string token) =>
+        queue.Run(store => new PlayerSession(store.Accounts.Authenticate(token), token));
+
+    public async Task<PlayerSession> SignInWithIdentityAsync(string identityToken, string? token)
+    {
+        var identity = await VerifyAsync(identityToken).ConfigureAwait(false);
+        return await queue.Run(store => store.Accounts.SignIn(identity, token)).ConfigureAwait(false);
+    }
+
+    public async Task LinkIdentityAsync(string token, string identityToken)
+    {
+        var session = await ResumeAsync(token).ConfigureAwait(false);
+        var identity = await VerifyAsync(identityToken).ConfigureAwait(false);
+        await queue.Run(store => store.Accounts.Link(session.PlayerId, identity)).ConfigureAwait(false);
+    }
+
+    public Task UnlinkIdentityAsync(string token) =>
+        queue.Run(store => store.Accounts.Unlink(store.Accounts.Authenticate(token)));
+
+    public Task<string?> LoadAsync(string token, string key) =>
+        queue.Run(store => store.Saves.Load(store.Accounts.Authenticate(token), key));
+
+    public Task SaveAsync(string token, string key, string value) =>
+        queue.Run(store => store.Saves.Save(store.Accounts.Authenticate(token), key, value));
+
+    public Task<RemoteLeaderboardEntry> AddScoreAsync(string token, string leaderboardId, double score) =>
+        queue.Run(store => store.Leaderboards.AddScore(store.Accounts.Authenticate(token), leaderboardId, score));
+
+    public Task<RemoteLeaderboardEntry?> GetEntryAsync(string token, string leaderboardId) =>
+        queue.Run(store => store.Leaderboards.GetEntry(store.Accounts.Authenticate(token), leaderboardId));
+
+    public Task<RemoteConfiguration> GetConfigurationAsync()
+    {
+        Dictionary<string, string> values = [];
+        if (!string.IsNullOrWhiteSpace(settings.MinClientVersion))
+            values[RemoteConfiguration.MinClientVersionKey] = settings.MinClientVersion;
+        return Task.FromResult(new RemoteConfiguration(values));
+    }
+
+    public void Dispose() => queue.Dispose();
+
+    private Task<VerifiedIdentity> VerifyAsync(string identityToken) => threading == Threading.Inline
+        ? identities.VerifyAsync(identityToken)
+        : Task.Run(() => identities.VerifyAsync(identityToken));
+}
