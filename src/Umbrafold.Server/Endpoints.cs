@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Umbrafold.Online;
+using Umbrafold.Online.Http;
+
+namespace Umbrafold.Server;
+
+/// <summary>One address for each call of the player services. None names a player: only the token does.</summary>
+internal static class Endpoints
+{
+    private const string TokenPrefix = "Bearer ";
+    private const string Save = Wire.Saves + "/{key}";
+    private const string Board = Wire.Leaderboards + "/{id}";
+
+    public static void MapPlayerService(this IEndpointRouteBuilder app, IPlayerService service)
+    {
+        app.MapGet(Wire.Configuration, Answer(_ => service.GetConfigurationAsync()));
+
+        app.MapPost(Wire.Players, Answer(_ => service.CreatePlayerAsync()));
+        app.MapGet(Wire.Session, Answer(call => service.ResumeAsync(call.Token())));
+        app.MapPost(Wire.Session, Answer(async call =>
+            await service.SignInWithIdentityAsync(await call.IdentityToken(), call.Token())));
+
+        app.MapPut(Wire.Identity, Confirm(async call =>
+            await service.LinkIdentityAsync(call.Token(), await call.IdentityToken())));
+        app.MapDelete(Wire.Identity, Confirm(call => service.UnlinkIdentityAsync(call.Token())));
+
+        app.MapGet(Save, Answer(async call =>
+            new Wire.SaveAnswer(await service.LoadAsync(call.Token(), call.Route("key")))));
+        app.MapPut(Save, Confirm(async call =>
+            await service.SaveAsync(call.Token(), call.Route("key"), (await call.Read<Wire.SaveRequest>()).Value)));
+
+        app.MapGet(Board, Answer(async call =>
+            new Wire.EntryAnswer(await service.GetEntryAsync(call.Token(), call.Route("id")))));
+        app.MapPost(Board, Answer(async call =>
+            await service.AddScoreAsync(call.Token(), call.Route("id"), (await call.Read<Wire.ScoreRequest>()).Score)));
+    }
+
+    private static RequestDelegate Answer<T>(Func<HttpRequest, Task<T>> handle) =>
+        async http => await http.Response.WriteAsJsonAsync(await handle(http.Request), Wire.Json);
+
+    private static RequestDelegate Confirm(Func<HttpRequest, Task> handle) => Answer(async call =>
+    {
+        await handle(call);
+        return new Wire.Receipt(Done: true);
+    });
+
+    private static string Token(this HttpRequest call)
+    {
+        var header = call.Headers.Authorization.ToString();
+        return header.StartsWith(TokenPrefix, StringComparison.OrdinalIgnoreCase) ? header[TokenPrefix.Length..] : "";
+    }
+
+    private static string Route(this HttpRequest call, string name) => (string)call.RouteValues[name]!;
+
+    private static async Task<string> IdentityToken(this HttpRequest call) =>
+        (await call.Read<Wire.IdentityRequest>()).IdentityToken;
+
+    private static async Task<T> Read<T>(this HttpRequest call) =>
+        await JsonSerializer.DeserializeAsync<T>(call.Body, Wire.Json) ?? throw new JsonException();
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using Umbrafold.Online;
+using Umbrafold.Online.Http;
+using static Microsoft.AspNetCore.Http.StatusCodes;
+
+namespace Umbrafold.Server;
+
+/// <summary>Answers a call that failed with a fitting status and the reason.</summary>
+internal static class Refusals
+{
+    public static async Task ExplainAsync(HttpContext http, RequestDelegate next)
+    {
+        try
+        {
+            await next(http);
+        }
+        catch (Exception e) when (RefusalFor(e) is { } refusal)
+        {
+            http.Response.StatusCode = StatusOf(refusal.Error);
+            if (refusal.Error == ServiceError.Unavailable)
+            {
+                // The cause may name the server's files, which is for its keeper to read and not for players.
+                http.RequestServices.GetRequiredService<ILogger<ServicesServer>>().LogError("{Cause}", e.Message);
+                refusal = refusal with { Message = "The player services are unavailable for now." };
+            }
+
+            await http.Response.WriteAsJsonAsync(refusal, Wire.Json);
+        }
+    }
+
+    private static Wire.Refusal? RefusalFor(Exception failure) => failure switch
+    {
+        ServiceException refused => new(refused.Error, refused.Message),
+        BadHttpRequestException { StatusCode: Status413PayloadTooLarge } =>
+            new(ServiceError.TooLarge, $"A request's body holds at most {Wire.MaxBodyBytes} bytes."),
+        BadHttpRequestException or JsonException =>
+            new(ServiceError.BadRequest, "The body is not the JSON that this address takes."),
+        _ => null,
+    };
+
+    private static int StatusOf(ServiceError error) => error switch
+    {
+        ServiceError.BadRequest => Status400BadRequest,
+        ServiceError.NotSignedIn or ServiceError.InvalidIdentity => Status401Unauthorized,
+        ServiceError.UnknownLeaderboard => Status404NotFound,
+        ServiceError.AlreadyLinked or ServiceError.HasOtherIdentity => Status409Conflict,
+        ServiceError.TooLarge => Status413PayloadTooLarge,
+        _ => Status503ServiceUnavailable,
+    };
+}

@@ -1,0 +1,57 @@
+using Umbrafold.Online;
+
+namespace Umbrafold.Server;
+
+/// <summary>Where the server keeps its data, where it listens, and what it tells the games.</summary>
+/// <param name="DataFolder">Holds the database.</param>
+/// <param name="Urls">Addresses to listen on, separated by semicolons; port 0 takes any free port.</param>
+public sealed record ServerOptions(string DataFolder, string Urls)
+{
+    public const string Usage = "Options: [--data-dir DIR] [--urls http://127.0.0.1:5080]";
+
+    private const string DefaultUrls = "http://127.0.0.1:5080";
+
+    public ServiceSettings Settings { get; init; } = new();
+
+    /// <summary>Kestrel's own settings, such as the certificate for an https address.</summary>
+    public IConfiguration? Kestrel { get; init; }
+
+    /// <exception cref="ArgumentException">An option or a setting is wrong; the message says which.</exception>
+    public static ServerOptions Parse(string[] args, IConfiguration settings)
+    {
+        var userData = Environment.GetFolderPath(
+            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        var options = new ServerOptions(Path.Combine(userData, "Umbrafold.Server"), DefaultUrls)
+        {
+            Settings = ServiceSettings.Read(name => settings[name]),
+            Kestrel = settings.GetSection(nameof(Kestrel)),
+        };
+
+        foreach (var option in args.Chunk(2))
+        {
+            options = option[0] switch
+            {
+                "--data-dir" => options with { DataFolder = ValueOf(option) },
+                "--urls" => options with { Urls = CheckUrls(ValueOf(option)) },
+                _ => throw new ArgumentException($"There is no option '{option[0]}'. {Usage}"),
+            };
+        }
+
+        // No game could finish its sign-in against a version that it cannot read.
+        var version = options.Settings.MinClientVersion;
+        return version.Length == 0 || Version.TryParse(version, out _)
+            ? options
+            : throw new ArgumentException($"MinClientVersion must be a version such as 1.2.0, not '{version}'.");
+    }
+
+    private static string ValueOf(string[] option) => option is [_, [not '-', ..] value]
+        ? value
+        : throw new ArgumentException($"{option[0]} needs a value.");
+
+    // Kestrel reads a mistyped port as part of a host name, and would then listen on every interface.
+    private static string CheckUrls(string urls) =>
+        urls.Split(';').All(url => Uri.TryCreate(url.Replace('*', '0').Replace('+', '0'), UriKind.Absolute, out var uri)
+            && uri.Scheme is "http" or "https")
+            ? urls
+            : throw new ArgumentException($"--urls needs addresses such as {DefaultUrls}, not '{urls}'.");
+}

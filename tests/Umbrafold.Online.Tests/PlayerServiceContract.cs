@@ -1,0 +1,188 @@
+using Microsoft.IdentityModel.Tokens;
+using Umbrafold.Online.Http;
+using Umbrafold.Testing.Online;
+
+namespace Umbrafold.Online.Tests;
+
+public sealed class BuiltInServiceTests : PlayerServiceContract
+{
+    protected override Task<IPlayerService> ConnectAsync() => Task.FromResult<IPlayerService>(OpenDatabase());
+}
+
+public sealed class ServedServiceTests : PlayerServiceContract
+{
+    protected override async Task<IPlayerService> ConnectAsync() => new HttpPlayerService(await StartServerAsync());
+}
+
+/// <summary>What holds for the player services wherever they run.</summary>
+public abstract class PlayerServiceContract : ServiceTest
+{
+    private IPlayerService service = null!;
+    private PlayerSession ann = null!;
+    private PlayerSession bob = null!;
+
+    public override async Task InitializeAsync()
+    {
+        service = await ConnectAsync();
+        await service.OpenAsync();
+        (ann, bob) = (await service.CreatePlayerAsync(), await service.CreatePlayerAsync());
+    }
+
+    public override Task DisposeAsync()
+    {
+        service.Dispose();
+        return base.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task A_player_finds_their_own_save_and_rank_after_a_restart_and_nobody_else_does()
+    {
+        const string save = """{"playerName":"Zoë '); DROP TABLE saves; -- 💀"}""";
+        await service.SaveAsync(ann.Token, Key, "older");
+        await service.SaveAsync(ann.Token, Key, save);
+        await service.AddScoreAsync(ann.Token, Board, 1.5e300);
+
+        service.Dispose();
+        await StopServerAsync();
+        service = await ConnectAsync();
+
+        Assert.Equal(ann, await service.ResumeAsync(ann.Token));
+        Assert.Equal(save, await service.LoadAsync(ann.Token, Key));
+        Assert.Equal(new(1, 1.5e300, "Novice"), await service.GetEntryAsync(ann.Token, Board));
+        Assert.Null(await service.LoadAsync(bob.Token, Key));
+        Assert.Null(await service.GetEntryAsync(bob.Token, Board));
+    }
+
+    [Fact]
+    public async Task A_board_keeps_each_best_score_and_a_tie_goes_to_whoever_came_first()
+    {
+        await service.AddScoreAsync(bob.Token, Board, 10);
+        await service.AddScoreAsync(ann.Token, Board, 50);
+
+        Assert.Equal(new(1, 50, "BestOf50"), await service.AddScoreAsync(ann.Token, Board, 20));
+        Assert.Equal(new(2, 50, "Novice"), await service.AddScoreAsync(bob.Token, Board, 50));
+        Assert.Equal(new(1, 51, "BestOf50"), await service.AddScoreAsync(bob.Token, Board, 51));
+        Assert.Equal(new(2, 50, "Novice"), await service.GetEntryAsync(ann.Token, Board));
+        Assert.Equal(new(1, 0, "Novice"), await service.AddScoreAsync(ann.Token, LeaderboardIds.Efficiency, 0));
+    }
+
+    [Fact]
+    public async Task A_crowd_scoring_at_once_ends_in_order_whatever_is_refused_among_it()
+    {
+        var crowd = await Task.WhenAll(Enumerable.Range(0, 40).Select(_ => service.CreatePlayerAsync()));
+
+        await Task.WhenAll(crowd.SelectMany((player, i) => new Task[]
+        {
+            service.AddScoreAsync(player.Token, Board, 100 - i),
+            Refused(ServiceError.BadRequest, () => service.AddScoreAsync(player.Token, Board, double.NaN)),
+            service.AddScoreAsync(player.Token, Board, i),
+        }));
+
+        var entries = await Task.WhenAll(crowd.Select(player => service.GetEntryAsync(player.Token, Board)));
+        Assert.Equal(Enumerable.Range(1, crowd.Length), entries.Select(entry => entry!.Rank));
+    }
+
+    [Fact]
+    public async Task An_identity_belongs_to_one_player_at_a_time()
+    {
+        var alice = Issuer.TokenFor("alice");
+        await service.LinkIdentityAsync(ann.Token, alice);
+        await service.LinkIdentityAsync(ann.Token, alice);
+        await service.SaveAsync(ann.Token, Key, "Ann's game");
+
+        Assert.IsType<ServiceAuthenticationException>(
+            await Refused(ServiceError.AlreadyLinked, () => service.LinkIdentityAsync(bob.Token, alice)));
+        await Refused(ServiceError.HasOtherIdentity, () => service.LinkIdentityAsync(ann.Token, Issuer.TokenFor("x")));
+        var elsewhere = await service.SignInWithIdentityAsync(alice, bob.Token);
+        Assert.Equal(ann.PlayerId, elsewhere.PlayerId);
+        Assert.Equal("Ann's game", await service.LoadAsync(elsewhere.Token, Key));
+
+        await service.UnlinkIdentityAsync(elsewhere.Token);
+        await service.UnlinkIdentityAsync(ann.Token);
+        await service.LinkIdentityAsync(bob.Token, alice);
+        Assert.Equal(bob.PlayerId, (await service.SignInWithIdentityAsync(alice, null)).PlayerId);
+    }
+
+    [Fact]
+    public async Task A_new_identity_joins_the_devices_player_unless_that_player_has_one()
+    {
+        Assert.Equal(ann, await service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), ann.Token));
+
+        var carol = await service.SignInWithIdentityAsync(Issuer.TokenFor("carol"), ann.Token);
+
+        Assert.NotEqual(ann.PlayerId, carol.PlayerId);
+        Assert.Equal(ann, await service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), ann.Token));
+    }
+
+    [Fact]
+    public async Task Only_a_current_token_that_the_issuer_signed_for_this_game_is_an_identity()
+    {
+        using var forger = new TestIssuer();
+        var anHourAgo = DateTime.UtcNow.AddHours(-1);
+        Action<SecurityTokenDescriptor> expire = t => (t.NotBefore, t.Expires) = (anHourAgo.AddHours(-1), anHourAgo);
+        string[] tokens =
+        [
+            forger.TokenFor("alice", token => token.Issuer = Issuer.Address),
+            Issuer.TokenFor("alice", token => token.SigningCredentials = null),
+            Issuer.TokenFor("alice", token => token.Issuer = forger.Address),
+            Issuer.TokenFor("alice", token => token.Audience = "another-game"),
+            Issuer.TokenFor("alice", expire),
+            Issuer.TokenFor(""),
+            "not a token",
+            "",
+        ];
+
+        foreach (var token in tokens)
+        {
+            await Refused(ServiceError.InvalidIdentity, () => service.SignInWithIdentityAsync(token, null));
+            await Refused(ServiceError.InvalidIdentity, () => service.LinkIdentityAsync(ann.Token, token));
+        }
+    }
+
+    [Fact]
+    public async Task Without_a_known_token_nothing_can_be_reached()
+    {
+        foreach (var token in (string[])["", new string('A', ann.Token.Length), ann.PlayerId, "two\nlines"])
+        {
+            await Refused(ServiceError.NotSignedIn, () => service.ResumeAsync(token));
+            await Refused(ServiceError.NotSignedIn, () => service.LinkIdentityAsync(token, Issuer.TokenFor("alice")));
+            await Refused(ServiceError.NotSignedIn, () => service.UnlinkIdentityAsync(token));
+            await Refused(ServiceError.NotSignedIn, () => service.LoadAsync(token, Key));
+            await Refused(ServiceError.NotSignedIn, () => service.SaveAsync(token, Key, "stolen"));
+            await Refused(ServiceError.NotSignedIn, () => service.AddScoreAsync(token, Board, 1));
+            await Refused(ServiceError.NotSignedIn, () => service.GetEntryAsync(token, Board));
+        }
+    }
+
+    [Fact]
+    public async Task A_refused_call_changes_nothing()
+    {
+        var longest = new string('"', SaveLimits.MaxValueLength);
+        for (var i = 1; i < SaveLimits.MaxKeys; i++)
+            await service.SaveAsync(ann.Token, $"key{i}", "");
+        await service.SaveAsync(ann.Token, Key, "");
+        await service.SaveAsync(ann.Token, Key, longest);
+        var entry = await service.AddScoreAsync(ann.Token, Board, 5);
+
+        await Refused(ServiceError.TooLarge, () => service.SaveAsync(ann.Token, Key, longest + "!"));
+        await Refused(ServiceError.TooLarge, () => service.SaveAsync(ann.Token, "one_key_too_many", ""));
+        await Refused(ServiceError.BadRequest, () => service.SaveAsync(ann.Token, "../identity", ""));
+        await Refused(ServiceError.BadRequest, () => service.AddScoreAsync(ann.Token, Board, double.PositiveInfinity));
+        await Refused(ServiceError.UnknownLeaderboard, () => service.AddScoreAsync(ann.Token, "best_hats", 9));
+        await Refused(ServiceError.UnknownLeaderboard, () => service.GetEntryAsync(ann.Token, "best_hats"));
+
+        Assert.Equal(longest, await service.LoadAsync(ann.Token, Key));
+        Assert.Equal(entry, await service.GetEntryAsync(ann.Token, Board));
+    }
+
+    [Fact]
+    public async Task The_configuration_tells_the_minimum_version()
+    {
+        var configuration = await service.GetConfigurationAsync();
+
+        Assert.Equal("1.2.0", configuration.GetString("minClientVersion", "0.0.1"));
+        Assert.Equal("fallback", configuration.GetString("somethingElse", "fallback"));
+    }
+
+    protected abstract Task<IPlayerService> ConnectAsync();
+}

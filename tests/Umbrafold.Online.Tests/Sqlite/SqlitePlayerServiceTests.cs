@@ -1,0 +1,87 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Umbrafold.Online.Sqlite;
+
+namespace Umbrafold.Online.Tests.Sqlite;
+
+public sealed class SqlitePlayerServiceTests : ServiceTest
+{
+    private string DatabasePath => Path.Combine(Folder, SqlitePlayerService.FileName);
+
+    [Fact]
+    public async Task The_file_holds_players_but_not_their_tokens()
+    {
+        PlayerSession player;
+        using (var service = OpenDatabase())
+            player = await service.CreatePlayerAsync();
+
+        var contents = await File.ReadAllTextAsync(DatabasePath, Encoding.Latin1);
+        Assert.Contains(player.PlayerId, contents);
+        Assert.DoesNotContain(player.Token, contents);
+    }
+
+    [Fact]
+    public async Task A_save_sent_while_quitting_still_lands()
+    {
+        var service = OpenDatabase();
+        var player = await service.CreatePlayerAsync();
+
+        _ = service.SaveAsync(player.Token, Key, "last words");
+        service.Dispose();
+
+        await Refused(ServiceError.Unavailable, () => service.SaveAsync(player.Token, Key, "too late"));
+        using var relaunched = OpenDatabase();
+        Assert.Equal("last words", await relaunched.LoadAsync(player.Token, Key));
+    }
+
+    [Fact]
+    public async Task Two_games_on_one_file_see_each_others_scores()
+    {
+        using SqlitePlayerService first = OpenDatabase(), second = OpenDatabase();
+        var (ann, bob) = (await first.CreatePlayerAsync(), await second.CreatePlayerAsync());
+
+        await first.AddScoreAsync(ann.Token, Board, 1);
+        await second.AddScoreAsync(bob.Token, Board, 2);
+
+        Assert.Equal(2, (await first.GetEntryAsync(ann.Token, Board))!.Rank);
+    }
+
+    [Fact]
+    public async Task A_write_that_fails_is_reported_and_leaves_the_ranks_as_they_were()
+    {
+        using var service = OpenDatabase();
+        var player = await service.CreatePlayerAsync();
+        var entry = await service.AddScoreAsync(player.Token, Board, 1);
+        using (var saboteur = new SqliteConnection($"Data Source={DatabasePath};Pooling=false"))
+        {
+            saboteur.Open();
+            using var command = saboteur.CreateCommand();
+            command.CommandText = "CREATE TRIGGER jam BEFORE INSERT ON scores BEGIN SELECT RAISE(FAIL, 'full'); END";
+            command.ExecuteNonQuery();
+        }
+
+        await Refused(ServiceError.Unavailable, () => service.AddScoreAsync(player.Token, Board, 2));
+
+        Assert.Equal(entry, await service.GetEntryAsync(player.Token, Board));
+    }
+
+    [Fact]
+    public async Task A_file_that_is_no_database_fails_to_open_and_is_left_alone()
+    {
+        var rubbish = new string('x', 4096);
+        await File.WriteAllTextAsync(DatabasePath, rubbish);
+        using var service = OpenDatabase();
+
+        await Refused(ServiceError.Unavailable, service.OpenAsync);
+
+        Assert.Equal(rubbish, await File.ReadAllTextAsync(DatabasePath));
+    }
+
+    [Fact]
+    public void Inline_even_an_identity_is_checked_within_the_call()
+    {
+        using var service = OpenDatabase(Threading.Inline);
+
+        Assert.True(service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), null).IsCompletedSuccessfully);
+    }
+}
