@@ -1,1 +1,16 @@
+using Umbrafold.Benchmarks.Ranks;
+
+// Each mode is told whether to run in its short form, which only shows that it still works.
+Dictionary<string, Action<bool>> modes = new()
+{
+    ["ranks"] = RanksBenchmark.Run,
+};
+
+if (args is not ([_] or [_, "--short"]) || !modes.TryGetValue(args[0], out var run))
+{
+    Console.Error.WriteLine($"Usage: Umbrafold.Benchmarks {string.Join('|', modes.Keys)} [--short]");
+    return 2;
+}
+
+run(args is [_, "--short"]);
 return 0;
