@@ -5,7 +5,7 @@ using Umbrafold.Online.Http;
 
 namespace Umbrafold.Online.Identity;
 
-/// <summary>One trip through the browser: out with a challenge, back with a code that buys the identity token.</summary>
+/// <summary>One trip through the browser: out with a challenge, back with a code for the identity token.</summary>
 internal sealed class CodeFlow : IDisposable
 {
     private const string ClosingPage = """
