@@ -1,0 +1,46 @@
+using Umbrafold.Game.Core;
+
+namespace Umbrafold.Scene;
+
+/// <summary>
+/// The game's one scene. Components are created, and then called each frame, in the order in which they are built here.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    /// <summary>A portrait column from 9:16 to 9:21, measured like a phone that is 360 density-independent points wide.</summary>
+    public static ScreenShape Shape { get; } = new(Width: 1080, MinHeight: 1920, MaxHeight: 2520, CameraSize: 4, Dpi: 480);
+
+    /// <summary>Loads the scene into the current runtime.</summary>
+    public static void Launch(GameSetup setup)
+    {
+        Stage.Current.DefineScene(Name, root => Build(root, setup));
+        Stage.Current.LoadScene(Name);
+    }
+
+    private static void Build(SceneObject root, GameSetup setup)
+    {
+        var layers = new Layers(root);
+        var saveSignal = new GameSaveSignalSo();
+        Camera.Main.Watch(layers.World);
+
+        // Sound
+
+        // Model and controller
+
+        // Saves, sign-in and ads
+
+        // Main screen
+
+        // Taps and the Soul Rain
+
+        // Hillside, gate and soul stream
+
+        // Skill lists and status bar
+
+        // Leaderboards
+
+        // Tutorial
+    }
+}

@@ -1,0 +1,35 @@
+namespace Umbrafold.Scene;
+
+/// <summary>The scene's full-screen layers, back to front. Each screen builds into those it needs.</summary>
+public sealed class Layers(SceneObject root)
+{
+    /// <summary>Managers with nothing to show. Always active.</summary>
+    public SceneObject Systems { get; } = root.Child("Systems").Fill();
+
+    /// <summary>The hillside, the gate and the soul stream; it moves with the camera.</summary>
+    public SceneObject World { get; } = root.Child("World").Fill();
+
+    /// <summary>The darkness, cloud and lightning of a Soul Rain.</summary>
+    public SceneObject Weather { get; } = root.Child("Weather").Fill();
+
+    /// <summary>The tabs; the tapping tab holds the field that takes the taps.</summary>
+    public SceneObject Tabs { get; } = root.Child("Tabs").Fill();
+
+    /// <summary>The top panel and the tab bar.</summary>
+    public SceneObject Bars { get; } = root.Child("Bars").Fill();
+
+    /// <summary>Falling souls, the soul blocker and icons in flight.</summary>
+    public SceneObject Foreground { get; } = root.Child("Foreground").Fill();
+
+    /// <summary>The tooltip, the skill details, the leaderboard selector and the offline-income dialog.</summary>
+    public SceneObject Panels { get; } = root.Child("Panels").Fill();
+
+    public SceneObject Hints { get; } = root.Child("Hints").Fill();
+
+    public SceneObject Banner { get; } = root.Child("Banner").Fill();
+
+    public SceneObject WaitScreen { get; } = root.Child("WaitScreen").Fill();
+
+    /// <summary>What shuts out everything else: a rewarded ad, the forced update.</summary>
+    public SceneObject Blocking { get; } = root.Child("Blocking").Fill();
+}
