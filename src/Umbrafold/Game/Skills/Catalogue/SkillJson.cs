@@ -29,7 +29,8 @@ internal static partial class SkillJson
         }
         catch (JsonException fault)
         {
-            throw error(new ContentFault(FieldOf(fault.Path), Explain(fault.Message)));
+            var problem = $"{Explain(fault.Message)} (line {fault.LineNumber + 1})";
+            throw error(new ContentFault(FieldOf(fault.Path), problem));
         }
         catch (NotSupportedException fault)
         {
