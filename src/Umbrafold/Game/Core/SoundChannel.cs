@@ -1,6 +1,3 @@
-using Umbrafold.Engine;
-using Umbrafold.Engine.Audio;
-
 namespace Umbrafold.Game.Core;
 
 /// <summary>One of the player's volume controls, through which a kind of sound reaches the speakers.</summary>

@@ -1,5 +1,3 @@
-using Umbrafold.Engine.Audio;
-
 namespace Umbrafold.Game.Core;
 
 /// <summary>The table of named sounds.</summary>

@@ -1,9 +1,3 @@
-using Umbrafold.Engine;
-using Umbrafold.Engine.Audio;
-using Umbrafold.Engine.Routines;
-using Umbrafold.Engine.Scenes;
-using Umbrafold.Engine.Storage;
-
 namespace Umbrafold.Game.Core;
 
 /// <summary>Plays sounds by name and keeps the player's sound preferences.</summary>
