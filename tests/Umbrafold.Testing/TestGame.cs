@@ -1,3 +1,4 @@
+using Umbrafold.Game.Core;
 using Umbrafold.Scene;
 
 namespace Umbrafold.Testing;
@@ -13,11 +14,13 @@ public sealed class TestGame : TestHost
     {
     }
 
+    public static SoundData Sounds { get; } = SoundData.Load(Path.Combine(GameSetup.ContentFolder, "sounds"));
+
     /// <summary>Loads the scene and runs no frame yet.</summary>
     public static TestGame Launch(TestMachine? machine = null)
     {
         var game = new TestGame(machine);
-        GameScene.Launch(new GameSetup());
+        GameScene.Launch(new GameSetup { Sounds = Sounds });
         return game;
     }
 

@@ -25,7 +25,7 @@ public static class GameScene
         var saveSignal = new GameSaveSignalSo();
         Camera.Main.Watch(layers.World);
 
-        // Sound
+        layers.Systems.Child("SoundManager").Add(new SoundManager(setup.Sounds));
 
         // Model and controller
 

@@ -1,3 +1,5 @@
+using Umbrafold.Engine.Audio;
+
 namespace Umbrafold.Game.Core;
 
 /// <summary>One of the player's volume controls, through which a kind of sound reaches the speakers.</summary>

@@ -1,3 +1,5 @@
+using Umbrafold.Engine.Audio;
+
 namespace Umbrafold.Game.Core;
 
 /// <summary>The table of named sounds.</summary>

@@ -1,3 +1,5 @@
+using Umbrafold.Engine.Audio;
+
 namespace Umbrafold.Game.Core;
 
 /// <summary>Plays sounds by name and keeps the player's sound preferences.</summary>

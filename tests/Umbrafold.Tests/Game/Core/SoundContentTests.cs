@@ -1,5 +1,6 @@
 using Umbrafold.Engine.Audio;
 using Umbrafold.Game.Core;
+using Umbrafold.Testing;
 
 namespace Umbrafold.Tests.Game.Core;
 
@@ -8,9 +9,8 @@ public class SoundContentTests
 {
     private const int SamplesPerSecond = SoundClip.SampleRate * SoundClip.Channels;
 
-    private static readonly Dictionary<string, SoundClip> Clips = SoundData
-        .Load(Path.Combine(AppContext.BaseDirectory, "content", "sounds"))
-        .Sounds.ToDictionary(sound => sound.Name, sound => sound.Clip);
+    private static readonly Dictionary<string, SoundClip> Clips =
+        TestGame.Sounds.Sounds.ToDictionary(sound => sound.Name, sound => sound.Clip);
 
     [Fact]
     public void Every_sound_that_the_code_names_has_a_recipe_and_no_recipe_is_left_over()
