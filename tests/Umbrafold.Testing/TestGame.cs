@@ -1,4 +1,6 @@
 using Umbrafold.Game.Core;
+using Umbrafold.Game.Model;
+using Umbrafold.Game.Skills.Catalogue;
 using Umbrafold.Scene;
 
 namespace Umbrafold.Testing;
@@ -16,19 +18,56 @@ public sealed class TestGame : TestHost
 
     public static SoundData Sounds { get; } = SoundData.Load(Path.Combine(GameSetup.ContentFolder, "sounds"));
 
+    /// <summary>This launch's model. Asking for it also makes this launch the current one.</summary>
+    public GameDataModel Model
+    {
+        get
+        {
+            Runtime.MakeCurrent();
+            return GameDataModel.Instance;
+        }
+    }
+
     /// <summary>Loads the scene and runs no frame yet.</summary>
     public static TestGame Launch(TestMachine? machine = null)
     {
         var game = new TestGame(machine);
-        GameScene.Launch(new GameSetup { Sounds = Sounds });
+        var skills = SkillCatalogue.Load(Path.Combine(GameSetup.ContentFolder, "skills"), Sprites.Has);
+        GameScene.Launch(new GameSetup { Sounds = Sounds, Skills = skills });
         return game;
     }
 
-    /// <summary>A game that is ready to be played.</summary>
-    public static TestGame Start(TestMachine? machine = null)
+    /// <summary>A game that is ready to be played, by a player who owns what is given. The skills are in force.</summary>
+    public static TestGame Start(
+        TestMachine? machine = null,
+        double? souls = null,
+        double? fallenSouls = null,
+        double? mana = null,
+        (string Id, int Level)[]? skills = null)
     {
         var game = Launch(machine);
         game.Advance(StartUpSeconds);
+        if ((souls ?? fallenSouls ?? mana) is not null || skills is not null)
+            game.Grant(souls, fallenSouls, mana, skills ?? []);
         return game;
+    }
+
+    private void Grant(double? souls, double? fallenSouls, double? mana, (string Id, int Level)[] skills)
+    {
+        var record = Model.ToPlayerSavedData("");
+        record.Souls = souls ?? record.Souls;
+        record.FallenSouls = fallenSouls ?? record.FallenSouls;
+        record.Mana = mana ?? record.Mana;
+        foreach (var (id, level) in skills)
+        {
+            if (Model.GetSkillData(id) is null)
+                throw new ArgumentException($"The catalogue has no skill \"{id}\".", nameof(skills));
+            record.SkillLevels.Add(new(id, level));
+            record.SkillState.Unlock(id);
+        }
+
+        Model.ApplySavedData(record);
+        Model.Init();
+        Step(seconds: 0);
     }
 }

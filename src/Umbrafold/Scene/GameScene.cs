@@ -1,4 +1,5 @@
 using Umbrafold.Game.Core;
+using Umbrafold.Game.Model;
 
 namespace Umbrafold.Scene;
 
@@ -27,7 +28,12 @@ public static class GameScene
 
         layers.Systems.Child("SoundManager").Add(new SoundManager(setup.Sounds));
 
-        // Model and controller
+        var startSignal = new GameStartSignalSO();
+        var model = layers.Systems.Child("GameDataModel").Add(new GameDataModel(setup.Skills, saveSignal));
+        layers.Systems.Child("GameController").Add(new GameController(startSignal, saveSignal));
+
+        // SEAM(ServerSyncManager): it raises the start signal; remove these lines then
+        DelayInvoker.Invoke(() => startSignal.Raise(model.CreateNewPlayerData("")), 0);
 
         // Saves, sign-in and ads
 

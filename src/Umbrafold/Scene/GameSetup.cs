@@ -1,4 +1,5 @@
 using Umbrafold.Game.Core;
+using Umbrafold.Game.Skills;
 
 namespace Umbrafold.Scene;
 
@@ -9,4 +10,7 @@ public sealed record GameSetup
     public static string ContentFolder { get; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public required SoundData Sounds { get; init; }
+
+    /// <summary>Loaded anew for every launch, since effects carry live figures.</summary>
+    public required IReadOnlyList<SkillDatabase> Skills { get; init; }
 }

@@ -3,7 +3,7 @@ namespace Umbrafold.Game.Skills;
 /// <summary>Tells an effect processor what a call is about.</summary>
 public sealed class SkillEffectContext
 {
-    // SEAM(PlayerData): public PlayerData? PlayerData { get; init; }
+    public PlayerData? PlayerData { get; init; }
 
     public GameEventType EventType { get; init; }
 

@@ -1,0 +1,78 @@
+using Umbrafold.Game.Model;
+using Umbrafold.Services.Save;
+
+namespace Umbrafold.Game.Core;
+
+/// <summary>Starts the game when its save has been read, asks for regular uploads and handles pauses.</summary>
+public sealed class GameController(GameStartSignalSO gameStartSignal, GameSaveSignalSo saveSignal)
+    : Singleton<GameController>
+{
+    private const float SplashVolume = 0.5f;
+    private const float WaitScreenLingerSeconds = 2.0f;
+    private const float UploadIntervalSeconds = GameConfig.SAVE_INTERVAL_MINUTES * 60;
+
+    private readonly IntervalTimer saveTimer = new(UploadIntervalSeconds);
+
+    /// <summary>Starts the game. The record is not read: by now the model holds whatever is to be played.</summary>
+    public void InitGameFromData(PlayerSavedData? data)
+    {
+        GameDataModel.Instance.Init();
+        GameStatus.IsGameStarted = true;
+        DelayInvoker.Invoke(() => ShowWaitScreen(false), WaitScreenLingerSeconds);
+        GameSignals.RaiseGameStarted();
+    }
+
+    /// <summary>Lets the coming absence earn offline income, provided that the pause is saved.</summary>
+    public void PauseGame()
+    {
+        // SEAM(ServicesInitializer): do this only if (ServicesInitializer.IsServicesReady)
+        GameStatus.IsOfflineIncomeApplied = false;
+    }
+
+    public void ResumeGame()
+    {
+        if (GameStatus.IsGameStarted)
+            GameDataModel.Instance.ApplyOfflineIncome();
+    }
+
+    protected override void OnCreate()
+    {
+        if (PublishIfFirst())
+            Object.KeepAcrossScenes();
+    }
+
+    protected override void OnEnable() => gameStartSignal.OnGameStart.Subscribe(InitGameFromData);
+
+    protected override void OnDisable() => gameStartSignal.OnGameStart.Unsubscribe(InitGameFromData);
+
+    protected override void OnFirstFrame()
+    {
+        SoundManager.Play(SoundNames.SplashScreen, SplashVolume);
+        ShowWaitScreen(true);
+    }
+
+    protected override void OnFrame()
+    {
+        if (saveTimer.Advance(Clock.UnscaledDelta))
+            saveSignal.Raise();
+    }
+
+    protected override void OnPause(bool isPaused)
+    {
+        // SEAM(AdsManager): pass the pause notice (isPaused) on to the ad service first
+        if (isPaused)
+        {
+            PauseGame();
+            saveTimer.Restart();
+        }
+        else
+        {
+            ResumeGame();
+        }
+    }
+
+    private void ShowWaitScreen(bool isShown)
+    {
+        // SEAM(WaitScreenController): waitScreen.SetActive(isShown); with waitScreen handed in by the scene
+    }
+}

@@ -1,0 +1,4 @@
+namespace Umbrafold.Services.Save;
+
+/// <summary>One learned skill in a save record.</summary>
+public sealed record SkillLevelEntry(string SkillId, int Level);
