@@ -37,7 +37,7 @@ public sealed class TestGame : TestHost
         return game;
     }
 
-    /// <summary>A game that is ready to be played, by a player who owns what is given. The skills are in force.</summary>
+    /// <summary>A game that is ready to be played by an owner of what is given, with the skills in force.</summary>
     public static TestGame Start(
         TestMachine? machine = null,
         double? souls = null,

@@ -16,7 +16,7 @@ internal struct BonusFold()
     public int SoulRainCooldownBonus { get; private set; } = ModelConfig.SOUL_RAIN_COOLDOWN_BONUS;
     public int FallenSoulAccumulation { get; private set; } = ModelConfig.FALLEN_SOUL_ACCUMULATION;
 
-    /// <summary>Sorts the effects by type, which puts flat bonuses before those that multiply, and folds them.</summary>
+    /// <summary>Sorts the effects by type, which puts flat bonuses before percentages, and folds them.</summary>
     public static BonusFold Of(List<ISkillEffectHandler> effects)
     {
         effects.Sort(static (a, b) => a.EffectType - b.EffectType);

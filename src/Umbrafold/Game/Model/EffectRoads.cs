@@ -11,20 +11,20 @@ internal static class EffectRoads
     private static readonly SkillEffectContext ForMana = new() { ResourceType = SkillResourceType.Mana };
 
     // CollectPerPeriodRandomly also stands for IncreaseByPercentageRandomly, which shares its processor.
-    private static ReadOnlySpan<EffectType> Timed =>
+    private static readonly EffectType[] Timed =
     [
         IncreaseByPercentageTimely, CollectPerPeriodRandomly, EchoPulse, ReduceSoulRainCooldown, RapidClickBoost,
         ClickBurstBoost, DelayedRepeat, WickedEcho, GhastlyClockwork, WraithStrike, BonusDuringEvent, RapidHarvest,
         PortalOverload, PassiveTimelyRandomBoost, OmenOfTheAbyss,
     ];
 
-    private static ReadOnlySpan<EffectType> TapReactions =>
+    private static readonly EffectType[] TapReactions =
     [
         ClickBurstBoost, ReduceNextSoulRainCooldown, RapidHarvest, GhastlyClockwork, ClickAddPendingFallenSouls,
         HastenFallenSoulOnClick, WraithStrike,
     ];
 
-    private static ReadOnlySpan<EffectType> TapValueChain =>
+    private static readonly EffectType[] TapValueChain =
     [
         RapidClickBoost, EveryNthClickBoost, EssenceSiphon, UnstableRitual, DoomPulse, DelayedRepeat, RitualOverflow,
         WickedEcho,

@@ -60,7 +60,8 @@ public sealed partial class GameDataModel(IEnumerable<SkillDatabase> skillDataba
     /// <summary>Forgets every learned and unlocked skill, together with all that they were doing.</summary>
     public void ResetSkills()
     {
-        ReplaceSkills(new Dictionary<string, int>(), new SkillState());
+        PlayerData.SkillState.Clear();
+        ReplaceSkills(new Dictionary<string, int>(), PlayerData.SkillState);
         UpdateSoulsPerSecondProducedByPortal();
         UpdateSoulsPerSecondProducedByAltar();
     }

@@ -38,7 +38,7 @@ public abstract class StatefulProcessor<TState> : EffectProcessor
         return contributions;
     }
 
-    public override bool HasEffect(string effectId) => Find(effectId) is { IsActive: true };
+    protected bool IsOn(string effectId) => Find(effectId) is { IsActive: true };
 
     protected abstract TState CreateState(SkillEffect effect);
 

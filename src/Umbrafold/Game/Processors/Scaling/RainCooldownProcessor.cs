@@ -5,6 +5,8 @@ namespace Umbrafold.Game.Processors.Scaling;
 /// <summary>Plays effects that bring the Soul Rain sooner. Those without a cooldown of their own are shown.</summary>
 public abstract class RainCooldownProcessor : StatefulProcessor<RainCooldownProcessor.CooldownTrackerState>
 {
+    public override bool HasEffect(string effectId) => IsOn(effectId);
+
     protected sealed override CooldownTrackerState CreateState(SkillEffect effect)
     {
         var state = new CooldownTrackerState(effect);

@@ -3,6 +3,8 @@ namespace Umbrafold.Game.Processors.Timed;
 /// <summary>A buff that is off for its cooldown, then on for its duration, over and over.</summary>
 public sealed class ActiveTimedProcessor : TimedBuffProcessor
 {
+    public override bool HasEffect(string effectId) => IsOn(effectId);
+
     protected override void Step(ActiveSkillEffect buff, float deltaTime)
     {
         if (buff.IsActive)

@@ -8,6 +8,8 @@ namespace Umbrafold.Game.Processors.Timed;
 /// </summary>
 public sealed class PortalOverloadProcessor : TimedBuffProcessor
 {
+    public override bool HasEffect(string effectId) => IsOn(effectId);
+
     protected override ActiveSkillEffect CreateState(SkillEffect effect)
     {
         var buff = base.CreateState(effect);

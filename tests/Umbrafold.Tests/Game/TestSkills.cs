@@ -1,0 +1,59 @@
+using Umbrafold.Game.Skills;
+using Umbrafold.Game.Skills.Rules;
+
+namespace Umbrafold.Tests.Game;
+
+/// <summary>Builds small skills in code, so that the economy's tests do not depend on the shipped content.</summary>
+internal static class TestSkills
+{
+    /// <summary>A skill with the same effect and price at every level. Without conditions it is passive.</summary>
+    public static SkillData Skill(
+        string id,
+        SkillEffect effect,
+        double cost = 0,
+        CurrencyType currency = CurrencyType.Souls,
+        int buildingLevel = 0,
+        SkillType type = SkillType.Portal,
+        SkillCondition[]? conditions = null) => new()
+        {
+            SkillId = id,
+            SkillType = type,
+            Passive = conditions is null,
+            LevelRule = new FlatRule(level =>
+            {
+                var copy = new SkillEffect();
+                copy.CopyFrom(effect);
+                copy.Id = $"{id}_{level}";
+                return new SkillData.SkillLevelData
+                {
+                    Effect = copy,
+                    Cost = cost,
+                    CurrencyType = currency,
+                    RequiredBuildingLevel = buildingLevel,
+                    Condition = conditions,
+                };
+            }),
+        };
+
+    public static SkillData Portal(double sps, double cost = 0) =>
+        Skill(SkillManager.PortalSkillId, new() { SpsBonus = sps }, cost);
+
+    public static SkillData Altar(double perTap) =>
+        Skill(SkillManager.AltarSkillId, new() { ClickBonus = perTap }, type: SkillType.Altar);
+
+    public static SkillCondition ManaAbove(double percent) =>
+        new(SkillCondition.SkillConditionType.ManaAbovePercent, percent);
+
+    public static SkillCondition SoulsAbove(double amount) =>
+        new(SkillCondition.SkillConditionType.SoulsAboveAmount, amount);
+
+    private sealed class FlatRule(Func<int, SkillData.SkillLevelData> make) : SkillLevelRule
+    {
+        private readonly Dictionary<int, SkillData.SkillLevelData> levels = [];
+
+        public override SkillData.SkillLevelData GetSkillLevelData(SkillData skill, int level, bool useCache) =>
+            levels.TryGetValue(level, out var data) ? data : levels[level] = make(level);
+
+        public override string GetLevelDescriptionTemplate() => "";
+    }
+}
