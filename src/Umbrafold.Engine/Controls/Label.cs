@@ -59,7 +59,10 @@ public sealed class Label : Graphic, IMeasurable
     /// <summary>Whether the text sticks out of its rectangle even at its smallest size.</summary>
     public bool Overflows => !Fits(Rect.Bounds.Size, FitInto(Rect.Bounds.Size));
 
-    float? IMeasurable.NaturalWidth => measured.Break(Characters, font, float.PositiveInfinity).Width * Size;
+    /// <summary>How wide the text is when it neither wraps nor shrinks.</summary>
+    public float TextWidth => measured.Break(Characters, font, float.PositiveInfinity).Width * Size;
+
+    float? IMeasurable.NaturalWidth => TextWidth;
 
     private ReadOnlySpan<char> Characters => characters.AsSpan(0, length);
 
