@@ -1,1 +1,12 @@
-return 0;
+using Umbrafold.Desktop.Launch;
+
+try
+{
+    DesktopGame.Run(Options.Parse(args));
+    return 0;
+}
+catch (Exception failure) when (failure is LaunchException or ContentException)
+{
+    Console.Error.WriteLine($"umbrafold: {failure.Message.ReplaceLineEndings(" ")}");
+    return 1;
+}

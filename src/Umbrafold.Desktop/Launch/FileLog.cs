@@ -1,0 +1,23 @@
+using Serilog;
+using Serilog.Core;
+
+namespace Umbrafold.Desktop.Launch;
+
+/// <summary>Warnings and errors in files of a capped size; the oldest file makes way for the newest.</summary>
+internal sealed class FileLog(string path) : ILogSink, IDisposable
+{
+    private const long FileBytes = 512 << 10;
+    private const int KeptFiles = 3;
+    private const string AsItStands = "{Text:l}";
+
+    // Setting the logger up takes a while, and the window can open meanwhile.
+    private readonly Task<Logger> logger = Task.Run(() => new LoggerConfiguration()
+        .WriteTo.File(path, fileSizeLimitBytes: FileBytes, rollOnFileSizeLimit: true, retainedFileCountLimit: KeptFiles)
+        .CreateLogger());
+
+    public void Warning(string message) => logger.Result.Warning(AsItStands, message);
+
+    public void Error(string message) => logger.Result.Error(AsItStands, message);
+
+    public void Dispose() => logger.Result.Dispose();
+}

@@ -1,0 +1,21 @@
+namespace Umbrafold.Desktop.Launch;
+
+/// <summary>The command line.</summary>
+public sealed record Options(string DataFolder)
+{
+    private const string Usage = "Usage: umbrafold [--data-dir DIR]";
+    private const string DataDir = "--data-dir";
+
+    public static Options Parse(string[] args) => args switch
+    {
+        [] => new(UsualDataFolder()),
+        [DataDir, { Length: > 0 } folder] => new(folder),
+        [var joined] when joined.Split('=', 2) is [DataDir, { Length: > 0 } folder] => new(folder),
+        [DataDir] or [DataDir, ""] => throw new LaunchException($"{DataDir} needs a folder. {Usage}"),
+        _ => throw new LaunchException($"Unknown option \"{(args is [DataDir, _, var extra, ..] ? extra : args[0])}\". {Usage}"),
+    };
+
+    private static string UsualDataFolder() => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Umbrafold");
+}

@@ -1,0 +1,103 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+
+namespace Umbrafold.Desktop.Rendering;
+
+/// <summary>Rasterises all the art for one pixel density on other threads, beginning with what is wanted on screen.</summary>
+internal sealed class ArtLoader : IDisposable
+{
+    /// <summary>Pictures up to this many canvas units share the atlas; larger ones get a texture each.</summary>
+    private const float LargestShared = 520;
+
+    /// <summary>Small pictures are often shown smaller still, so they also come at half and quarter size.</summary>
+    private const int SharedLevels = 3;
+
+    private const int MostThreads = 4;
+
+    private readonly ConcurrentStack<Sprite> wanted;
+    private readonly ConcurrentDictionary<Sprite, bool> claimed = [];
+    private readonly BlockingCollection<(Sprite Sprite, SKBitmap[] Levels)> finished = [];
+    private readonly ILogSink log;
+    private int undelivered;
+
+    public ArtLoader(IReadOnlyCollection<Sprite> sprites, float pixelsPerUnit, ILogSink log)
+    {
+        // The tallest come first, which packs the atlas's shelves tightly.
+        wanted = new(sprites.OrderBy(sprite => sprite.Size.Y));
+        undelivered = sprites.Count;
+        PixelsPerUnit = pixelsPerUnit;
+        this.log = log;
+    }
+
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Small pictures move and turn between pixels; on a coarse screen some extra detail keeps them crisp.</summary>
+    public float SharedPixelsPerUnit => Math.Clamp(1, PixelsPerUnit, 1.5f * PixelsPerUnit);
+
+    public bool IsDone => undelivered == 0;
+
+    public static bool IsShared(Sprite sprite) => Math.Max(sprite.Size.X, sprite.Size.Y) <= LargestShared;
+
+    public void Start()
+    {
+        for (var i = 0; i < Math.Clamp(Environment.ProcessorCount - 1, 1, MostThreads); i++)
+            new Thread(Work) { IsBackground = true, Name = "Art" }.Start();
+    }
+
+    /// <summary>Moves a sprite to the head of the queue.</summary>
+    public void Hurry(Sprite sprite)
+    {
+        if (!claimed.ContainsKey(sprite))
+            wanted.Push(sprite);
+    }
+
+    /// <summary>Hands over one finished sprite: its rimmed bitmaps, largest first, for the caller to dispose.</summary>
+    public bool TryTake(TimeSpan patience, out (Sprite Sprite, SKBitmap[] Levels) art)
+    {
+        art = default;
+        if (IsDone || !finished.TryTake(out art, patience))
+            return false;
+
+        undelivered--;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        wanted.Clear();
+        while (finished.TryTake(out var art))
+            Array.ForEach(art.Levels, bitmap => bitmap.Dispose());
+    }
+
+    private void Work()
+    {
+        while (wanted.TryPop(out var sprite))
+        {
+            if (claimed.TryAdd(sprite, true))
+                finished.Add((sprite, Rasterise(sprite)));
+        }
+    }
+
+    private SKBitmap[] Rasterise(Sprite sprite)
+    {
+        try
+        {
+            var levels = new SKBitmap[IsShared(sprite) ? SharedLevels : 1];
+            for (var i = 0; i < levels.Length; i++)
+            {
+                levels[i] = i > 0
+                    ? Bitmaps.Halve(levels[i - 1])
+                    : Bitmaps.Rasterise(sprite, IsShared(sprite) ? SharedPixelsPerUnit : PixelsPerUnit);
+            }
+
+            var rimmed = Array.ConvertAll(levels, Bitmaps.WithRim);
+            Array.ForEach(levels, bitmap => bitmap.Dispose());
+            return rimmed;
+        }
+        catch (Exception failure)
+        {
+            log.Error($"art/{sprite.Name}.svg can't be drawn: {failure.Message}");
+            return [];
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Umbrafold.Desktop.Rendering;
+
+/// <summary>A frame's vertices, in runs that share a texture and a clip: one draw call each.</summary>
+internal sealed unsafe class Batches
+{
+    private readonly List<Run> runs = [];
+    private SDL_Vertex[] vertices = [];
+    private int[] indices = [];
+    private int quadCount;
+
+    public int Count => runs.Count;
+
+    public void Clear()
+    {
+        runs.Clear();
+        quadCount = 0;
+    }
+
+    /// <param name="toWindow">From screen points to the window's pixels.</param>
+    public void Add(in Quad quad, Region region, in Matrix3x2 toWindow)
+    {
+        if (runs is not [.., var last] || last.Texture != region.Texture || last.Clip != quad.Clip)
+            runs.Add(new Run(region.Texture, quad.Clip, quadCount));
+        if (4 * quadCount == vertices.Length)
+            Grow();
+
+        // With premultiplied colour, light that covers nothing is simply alpha 0: additive quads need no batch of their own.
+        var (red, green, blue, alpha) = quad.Color;
+        var color = new SDL_FColor { r = red * alpha, g = green * alpha, b = blue * alpha, a = quad.IsAdditive ? 0 : alpha };
+        var corners = vertices.AsSpan(4 * quadCount++, 4);
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var point = Vector2.Transform(quad.Points[i], toWindow);
+            var source = region.Origin + quad.Source[i] * region.Extent;
+            corners[i].position = new SDL_FPoint { x = point.X, y = point.Y };
+            corners[i].color = color;
+            corners[i].tex_coord = new SDL_FPoint { x = source.X, y = source.Y };
+        }
+    }
+
+    public void Submit(SDL_Renderer* renderer, in Matrix3x2 toWindow)
+    {
+        fixed (SDL_Vertex* firstVertex = vertices)
+        fixed (int* firstIndex = indices)
+        {
+            for (var i = 0; i < runs.Count; i++)
+            {
+                var run = runs[i];
+                var quads = (i + 1 < runs.Count ? runs[i + 1].FirstQuad : quadCount) - run.FirstQuad;
+                var clip = ToRect(run.Clip.Transform(toWindow));
+                SDL_SetRenderClipRect(renderer, &clip);
+                SDL_RenderGeometry(renderer, (SDL_Texture*)run.Texture, firstVertex + 4 * run.FirstQuad, 4 * quads, firstIndex, 6 * quads);
+            }
+        }
+
+        SDL_SetRenderClipRect(renderer, null);
+    }
+
+    private static SDL_Rect ToRect(Box box)
+    {
+        var (min, max) = (Vector2.Round(box.Min), Vector2.Round(box.Max));
+        return new SDL_Rect { x = (int)min.X, y = (int)min.Y, w = (int)(max.X - min.X), h = (int)(max.Y - min.Y) };
+    }
+
+    private void Grow()
+    {
+        ReadOnlySpan<int> triangles = [0, 1, 2, 0, 2, 3];
+
+        var quads = Math.Max(1024, 2 * quadCount);
+        Array.Resize(ref vertices, 4 * quads);
+        indices = new int[6 * quads];
+        for (var i = 0; i < indices.Length; i++)
+            indices[i] = i / 6 * 4 + triangles[i % 6];
+    }
+
+    private readonly record struct Run(nint Texture, Box Clip, int FirstQuad);
+}

@@ -1,0 +1,65 @@
+using SDL;
+using Umbrafold.Desktop.Windowing;
+using static SDL.SDL3;
+
+namespace Umbrafold.Desktop.Rendering;
+
+/// <summary>Draws the engine's quads into the window, with the portrait column centred on a dark ground.</summary>
+public sealed unsafe class Renderer(GameWindow window, SpriteLibrary sprites, Typeface typeface, ILogSink log) : IDisposable
+{
+    private static readonly Color Ground = Color.Hex(0x05040D);
+
+    private readonly TextureStore textures = new(window.Renderer, sprites, typeface, log);
+    private readonly Batches batches = new();
+    private Matrix3x2 toWindow;
+
+    /// <summary>How many draw calls the prepared frame takes.</summary>
+    public int DrawCalls => batches.Count;
+
+    /// <summary>False while some art is still being drawn in the background, and left out of the frames.</summary>
+    public bool HasAllArt => textures.IsComplete;
+
+    public void WaitForArt(Screen screen) => textures.Complete(screen.PixelsPerPoint);
+
+    /// <summary>Turns the quads into vertices.</summary>
+    public void Prepare(DrawList frame, Screen screen)
+    {
+        var scale = screen.PixelsPerPoint;
+        // The column is centred, so its distance from the window's top is that from the bottom.
+        toWindow = new Matrix3x2(scale, 0, 0, -scale, screen.Viewport.Min.X, screen.Viewport.Max.Y);
+        textures.Update(scale);
+        batches.Clear();
+        foreach (ref readonly var quad in frame.Quads)
+        {
+            if (textures.Find(quad, scale) is { } region)
+                batches.Add(quad, region, toWindow);
+        }
+    }
+
+    /// <summary>Draws the prepared frame and shows it.</summary>
+    public void Present()
+    {
+        Submit();
+        SDL_RenderPresent(window.Renderer);
+    }
+
+    /// <summary>Draws the prepared frame into a PNG file.</summary>
+    public void SavePicture(string path)
+    {
+        Submit();
+        var surface = SDL_RenderReadPixels(window.Renderer, null);
+        var isSaved = surface != null && SDL_SavePNG(surface, path);
+        SDL_DestroySurface(surface);
+        if (!isSaved)
+            throw new IOException($"{path}: {SDL_GetError()}");
+    }
+
+    public void Dispose() => textures.Dispose();
+
+    private void Submit()
+    {
+        SDL_SetRenderDrawColorFloat(window.Renderer, Ground.R, Ground.G, Ground.B, 1);
+        SDL_RenderClear(window.Renderer);
+        batches.Submit(window.Renderer, toWindow);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using SDL;
+
+namespace Umbrafold.Desktop.Rendering;
+
+/// <summary>Finds the pixels for each quad, and has everything drawn afresh when the window's density changes.</summary>
+internal sealed unsafe class TextureStore(SDL_Renderer* renderer, SpriteLibrary sprites, Typeface typeface, ILogSink log)
+    : IDisposable
+{
+    private const int PagePixelsAtFullDensity = 4096;
+    private const int GlyphSizes = 20;
+
+    /// <summary>A window being dragged to a new size keeps its old textures until it has come to rest.</summary>
+    private static readonly TimeSpan ResizeSettles = TimeSpan.FromSeconds(0.3);
+
+    private readonly List<Atlas> atlases = [];
+    private ArtLoader? loader;
+    private (float PixelsPerUnit, long Since) density;
+
+    public bool IsComplete => loader is { IsDone: true };
+
+    private Atlas Atlas => atlases[^1];
+
+    /// <summary>Takes in whatever art has been finished since the last frame.</summary>
+    public void Update(float pixelsPerUnit)
+    {
+        if (pixelsPerUnit != density.PixelsPerUnit)
+            density = (pixelsPerUnit, Stopwatch.GetTimestamp());
+        if (loader is null || (pixelsPerUnit != loader.PixelsPerUnit && Stopwatch.GetElapsedTime(density.Since) > ResizeSettles))
+            Reload(pixelsPerUnit);
+        Receive(TimeSpan.Zero);
+    }
+
+    /// <summary>Blocks until all the art is there at this density.</summary>
+    public void Complete(float pixelsPerUnit)
+    {
+        if (pixelsPerUnit != loader?.PixelsPerUnit)
+            Reload(pixelsPerUnit);
+        Receive(Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>Null while the quad's sprite is still being drawn.</summary>
+    public Region? Find(in Quad quad, float pixelsPerUnit)
+    {
+        if (quad.Picture is null)
+            return Atlas.White;
+
+        // How many pixels the whole picture would cover on the screen, across and up.
+        var source = new Vector2(Vector2.Distance(quad.Source[1], quad.Source[0]), Vector2.Distance(quad.Source[2], quad.Source[1]));
+        var shown = new Vector2(Vector2.Distance(quad.Points[1], quad.Points[0]), Vector2.Distance(quad.Points[2], quad.Points[1]));
+        var pixels = shown * pixelsPerUnit / source;
+        return quad.Picture is Glyph glyph ? Find(glyph, pixels.Y / glyph.Bounds.Height) : Find((Sprite)quad.Picture, pixels);
+    }
+
+    public void Dispose()
+    {
+        loader?.Dispose();
+        atlases.ForEach(atlas => atlas.Dispose());
+        foreach (var sprite in sprites.All)
+            sprite.RendererData = null;
+    }
+
+    private Region? Find(Sprite sprite, Vector2 pixels)
+    {
+        if (sprite.RendererData is not Region[] levels)
+        {
+            loader!.Hurry(sprite);
+            return null;
+        }
+
+        // Pieces of one sliced picture must all come from the same level, or their seams would show.
+        var level = 0;
+        while (sprite.Border == default && level + 1 < levels.Length
+               && levels[level + 1].Pixels.X >= pixels.X && levels[level + 1].Pixels.Y >= pixels.Y)
+        {
+            level++;
+        }
+
+        return levels.Length > 0 ? levels[level] : null;
+    }
+
+    /// <summary>
+    /// Glyphs are drawn when first needed, on a ladder of sizes that doubles every second rung. Small type takes the rung
+    /// above its own, since shrinking a glyph keeps it sharp wherever it falls between pixels.
+    /// </summary>
+    private Region Find(Glyph glyph, float typePixels)
+    {
+        const float SmallTypePixels = 48;
+
+        if (glyph.RendererData is not GlyphRegions regions || regions.Atlas != Atlas)
+            glyph.RendererData = regions = new GlyphRegions(Atlas, new Region?[GlyphSizes]);
+
+        var rung = (int)MathF.Ceiling(2 * MathF.Log2(Math.Max(1, typePixels)) - 0.01f) + (typePixels < SmallTypePixels ? 1 : 0);
+        rung = Math.Min(rung, GlyphSizes - 1);
+        if (regions.BySize[rung] is { } known)
+            return known;
+
+        var size = glyph.Bounds.Size * MathF.Pow(2, rung / 2f);
+        using var bitmap = typeface.Rasterise(glyph, Bitmaps.Pixels(size.X), Bitmaps.Pixels(size.Y));
+        using var rimmed = Bitmaps.WithRim(bitmap);
+        return regions.BySize[rung] = Atlas.Add(rimmed, isShared: true);
+    }
+
+    private void Reload(float pixelsPerUnit)
+    {
+        loader?.Dispose();
+        loader = new ArtLoader(sprites.All, pixelsPerUnit, log);
+        loader.Start();
+        atlases.Add(new Atlas(renderer, (int)(PagePixelsAtFullDensity * Math.Clamp(loader.SharedPixelsPerUnit, 0.5f, 1))));
+    }
+
+    private void Receive(TimeSpan patience)
+    {
+        while (loader!.TryTake(patience, out var art))
+        {
+            var levels = new Region[art.Levels.Length];
+            for (var i = 0; i < levels.Length; i++)
+            {
+                using var bitmap = art.Levels[i];
+                levels[i] = Atlas.Add(bitmap, ArtLoader.IsShared(art.Sprite));
+            }
+
+            art.Sprite.RendererData = levels;
+        }
+
+        // Until the last sprite has moved over, some still show from the textures of the old density.
+        for (; loader.IsDone && atlases.Count > 1; atlases.RemoveAt(0))
+            atlases[0].Dispose();
+    }
+
+    private sealed record GlyphRegions(Atlas Atlas, Region?[] BySize);
+}

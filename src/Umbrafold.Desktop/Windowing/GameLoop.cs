@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Umbrafold.Desktop.Rendering;
+
+namespace Umbrafold.Desktop.Windowing;
+
+/// <summary>Runs frames until the player quits, at the display's pace and not at all while the window is minimised.</summary>
+internal sealed class GameLoop(GameWindow window, Renderer renderer, Runtime runtime, EventPump events, Speakers speakers)
+{
+    /// <summary>How often a minimised game looks whether a signal has asked it to quit.</summary>
+    private static readonly TimeSpan PausedWakeUp = TimeSpan.FromSeconds(0.25);
+
+    private long lastFrame = Stopwatch.GetTimestamp();
+
+    public void RunFrame()
+    {
+        var began = Stopwatch.GetTimestamp();
+        window.Fit(runtime.Screen);
+        runtime.Step(Stopwatch.GetElapsedTime(lastFrame, began).TotalSeconds);
+        lastFrame = began;
+        renderer.Prepare(runtime.Draw(), runtime.Screen);
+        renderer.Present();
+    }
+
+    public void Run(CancellationToken stop)
+    {
+        while (!events.IsQuitRequested && !stop.IsCancellationRequested)
+        {
+            events.Pump();
+            if (runtime.IsPaused)
+            {
+                WaitWhilePaused(stop);
+                continue;
+            }
+
+            RunFrame();
+            SleepOutFrame();
+        }
+    }
+
+    private void WaitWhilePaused(CancellationToken stop)
+    {
+        speakers.SetPaused(true);
+        while (runtime.IsPaused && !events.IsQuitRequested && !stop.IsCancellationRequested)
+        {
+            EventPump.Wait(PausedWakeUp);
+            events.Pump();
+        }
+
+        speakers.SetPaused(false);
+        lastFrame = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Where vsync works, it has already used up the frame; where it doesn't, sleep does.</summary>
+    private void SleepOutFrame()
+    {
+        var period = window.RefreshPeriod;
+        var left = period - Stopwatch.GetElapsedTime(lastFrame);
+        if (left > period / 8)
+            SDL.SDL3.SDL_DelayNS((ulong)left.TotalNanoseconds);
+    }
+}

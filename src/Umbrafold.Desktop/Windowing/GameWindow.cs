@@ -1,0 +1,129 @@
+using SDL;
+using Umbrafold.Desktop.Launch;
+using Umbrafold.Desktop.Rendering;
+using static SDL.SDL3;
+
+namespace Umbrafold.Desktop.Windowing;
+
+/// <summary>The resizable portrait window, and SDL's lifetime with it.</summary>
+public sealed unsafe class GameWindow : IDisposable
+{
+    private const string Title = "Umbrafold";
+    private const float ShareOfDisplayHeight = 0.85f;
+    private const float Aspect = 9 / 16f;
+    private const int SmallestHeight = 480;
+    private const float UsualRefreshRate = 60;
+
+    private readonly SDL_Window* window;
+
+    /// <param name="size">The window's size; null fits it to the display.</param>
+    public GameWindow((int Width, int Height)? size = null, bool vsync = true)
+    {
+        StartVideo();
+        var (width, height) = size ?? SizeForDisplay();
+        window = SDL_CreateWindow(
+            Title, width, height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+        Renderer = window == null ? null : SDL_CreateRenderer(window, (byte*)null);
+        if (Renderer == null)
+            throw new LaunchException($"The window can't be opened: {SDL_GetError()}");
+
+        SDL_SetWindowMinimumSize(window, (int)(SmallestHeight * Aspect), SmallestHeight);
+        SDL_SetRenderVSync(Renderer, vsync ? 1 : 0);
+    }
+
+    /// <summary>The size of the drawing area in pixels.</summary>
+    public Vector2 Pixels
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSizeInPixels(window, &width, &height);
+            return Vector2.Max(Vector2.One, new Vector2(width, height));
+        }
+    }
+
+    /// <summary>Pixels to one unit of the coordinates that the mouse is reported in.</summary>
+    public float PixelDensity => SDL_GetWindowPixelDensity(window);
+
+    public TimeSpan RefreshPeriod
+    {
+        get
+        {
+            var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window));
+            return TimeSpan.FromSeconds(1 / (mode != null && mode->refresh_rate > 0 ? mode->refresh_rate : UsualRefreshRate));
+        }
+    }
+
+    internal SDL_Renderer* Renderer { get; }
+
+    public void Show() => SDL_ShowWindow(window);
+
+    /// <summary>Shows a frame with nothing in it: the least that any program with this window must do.</summary>
+    public void PresentEmpty()
+    {
+        SDL_RenderClear(Renderer);
+        SDL_RenderPresent(Renderer);
+    }
+
+    /// <summary>Gives the engine's screen the window's present size and safe area.</summary>
+    public void Fit(Screen screen)
+    {
+        SDL_Rect safe;
+        int width, height;
+        var covered = default(Insets);
+        if (SDL_GetWindowSafeArea(window, &safe) && SDL_GetWindowSize(window, &width, &height))
+        {
+            var density = PixelDensity;
+            covered = new Insets(
+                safe.x * density, safe.y * density, (width - safe.x - safe.w) * density, (height - safe.y - safe.h) * density);
+        }
+
+        screen.FitInto(Pixels, covered);
+    }
+
+    public void SetIcon(Sprite sprite)
+    {
+        using var bitmap = Bitmaps.Rasterise(sprite, pixelsPerUnit: 0.5f);
+        var surface = SDL_CreateSurfaceFrom(
+            bitmap.Width, bitmap.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, bitmap.GetPixels(), bitmap.RowBytes);
+        SDL_SetWindowIcon(window, surface);
+        SDL_DestroySurface(surface);
+    }
+
+    public void Dispose()
+    {
+        SDL_DestroyRenderer(Renderer);
+        SDL_DestroyWindow(window);
+        SDL_Quit();
+    }
+
+    private static void StartVideo()
+    {
+        // Under a window manager that grabs clicks, XInput2 reports a very short click twice.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
+        SDL_SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
+        SDL_SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
+        SDL_SetHint("SDL_NO_SIGNAL_HANDLERS", "1");
+        // An idle game is left open for hours; it must not keep the display awake.
+        SDL_SetHint("SDL_VIDEO_ALLOW_SCREENSAVER", "1");
+        SDL_SetAppMetadata(Title, DesktopDevice.Version, "com.Quillmarsh.Umbrafold");
+
+        // Finding no display, SDL falls back on drivers that draw into nothing.
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)
+            || (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" && SDL_GetHint("SDL_VIDEO_DRIVER") is null))
+        {
+            throw new LaunchException("There is no display to open the window on.");
+        }
+    }
+
+    private static (int Width, int Height) SizeForDisplay()
+    {
+        SDL_Rect display;
+        var height = SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &display)
+            ? Math.Max(SmallestHeight, Math.Min(display.h * ShareOfDisplayHeight, display.w / Aspect))
+            : SmallestHeight;
+        // Whole multiples of 9 by 16 leave no sliver of ground beside the column.
+        var sixteenths = (int)MathF.Round(height / 16);
+        return (9 * sixteenths, 16 * sixteenths);
+    }
+}
