@@ -1,0 +1,84 @@
+using Umbrafold.Playfield.Effects.Ambience;
+
+namespace Umbrafold.Scene.Field;
+
+/// <summary>The night landscape around the gate, in layers that the tilt moves by different amounts.</summary>
+internal sealed class Hillside(Layers layers)
+{
+    /// <summary>The screen's width, and room for the tilt on either side.</summary>
+    private const float LayerWidth = 1244;
+
+    private static readonly Color Mist = Color.Hex(0x8C86D8);
+
+    private readonly InputAction tilt = ParallaxWithTilt.CreateTiltAction();
+
+    /// <summary>Everything that lies behind the gate or under it.</summary>
+    public void BuildDistance()
+    {
+        layers.Systems.Child("ParallaxController").Add(new ParallaxController());
+
+        var sky = Layer("Sky", depth: 1);
+        sky.Picture("field/sky", y: 460);
+        sky.Child("Twinkles").At(0, 760, 0, 0).Add(Twinkles());
+
+        var ridges = Layer("Ridges", depth: 0.75f);
+        ridges.Picture("field/ridges", y: -125);
+        AddFog(ridges, y: -190, height: 260, alpha: 0.42f, speed: 0.006f);
+
+        Layer("Trees", depth: 0.3f).Picture("field/trees", y: 190);
+        layers.World.Picture("field/hill", y: -715);
+    }
+
+    /// <summary>Everything that lies between the gate and the player.</summary>
+    public void BuildForeground()
+    {
+        var graveyard = Layer("Graveyard air", depth: -0.3f);
+        AddFog(graveyard, y: -410, height: 240, alpha: 0.24f, speed: -0.009f);
+        AddFog(graveyard, y: -680, height: 340, alpha: 0.17f, speed: 0.014f);
+        graveyard.Child("Motes").At(0, -420, 0, 0).Add(Motes());
+
+        Layer("Foreground", depth: -0.8f).Picture("field/foreground", y: -870);
+    }
+
+    private static void AddFog(SceneObject layer, float y, float height, float alpha, float speed)
+    {
+        var fog = layer.Child("Fog").At(0, y, LayerWidth, height).Add(new Image("field/fog"));
+        fog.Color = Mist.WithAlpha(alpha);
+        fog.Material = new Material { TextureOffset = new Vector2(y / LayerWidth, 0) };
+        fog.Object.Add(new ScrollUV(fog) { Direction = Vector2.UnitX, Speed = speed });
+    }
+
+    private static ParticleEmitter Twinkles() =>
+        new(new ParticleStyle(Sprites.Get("fx/spark")) { Capacity = 12, Lifetime = (2, 4), FadeIn = 0.5f, FadeOut = 0.5f })
+        {
+            PlaysWhenEnabled = true,
+            Rate = 3,
+            ShapeSize = new Vector2(LayerWidth, 640),
+            StartSize = (14, 32),
+            StartColor = Palette.Text,
+        };
+
+    private static ParticleEmitter Motes()
+    {
+        var style = new ParticleStyle(Sprites.Get("fx/glow"))
+        {
+            Capacity = 32,
+            Lifetime = (4, 8),
+            Speed = (6, 22),
+            Direction = (20, 160),
+            FadeIn = 0.4f,
+        };
+        return new ParticleEmitter(style)
+        {
+            PlaysWhenEnabled = true,
+            Rate = 4,
+            Burst = 10,
+            ShapeSize = new Vector2(LayerWidth, 900),
+            StartSize = (8, 18),
+            StartColor = Palette.Souls.WithAlpha(0.7f),
+        };
+    }
+
+    private SceneObject Layer(string name, float depth) =>
+        layers.World.Child(name).With(new ParallaxWithTilt(tilt) { Depth = depth });
+}
