@@ -1,4 +1,4 @@
-using Umbrafold.Playfield.Effects.Stream;
+using Umbrafold.Playfield.Effects.Souls;
 
 namespace Umbrafold.Scene.Field;
 

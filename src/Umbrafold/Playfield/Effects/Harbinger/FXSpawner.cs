@@ -1,5 +1,5 @@
 using Umbrafold.Game.Core;
-using Umbrafold.Playfield.Effects.Stream;
+using Umbrafold.Playfield.Effects.Souls;
 
 namespace Umbrafold.Playfield.Effects.Harbinger;
 

@@ -1,4 +1,4 @@
-namespace Umbrafold.Playfield.Effects.Stream;
+namespace Umbrafold.Playfield.Effects.Souls;
 
 /// <summary>
 /// The sparks that flying souls leave behind. All souls share one emitter and shed less the fuller it is, so a lone

@@ -1,4 +1,4 @@
-namespace Umbrafold.Playfield.Effects.Stream;
+namespace Umbrafold.Playfield.Effects.Souls;
 
 /// <summary>Launches single souls from the hillside towards the gate.</summary>
 public sealed class SoulSpawner : Component

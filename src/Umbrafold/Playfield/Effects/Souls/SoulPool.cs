@@ -1,4 +1,4 @@
-namespace Umbrafold.Playfield.Effects.Stream;
+namespace Umbrafold.Playfield.Effects.Souls;
 
 /// <summary>Lends out the stream's souls. It makes more as they are needed, up to a limit, and destroys none.</summary>
 internal sealed class SoulPool(Func<SoulMover> makeSoul, int maxPoolSize)

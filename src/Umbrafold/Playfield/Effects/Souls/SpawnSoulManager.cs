@@ -1,7 +1,7 @@
 using Umbrafold.Game.Model;
 using Umbrafold.Playfield.Effects.Gate;
 
-namespace Umbrafold.Playfield.Effects.Stream;
+namespace Umbrafold.Playfield.Effects.Souls;
 
 /// <summary>Sends a batch of souls to the gate for every second of income: one for each point of efficiency.</summary>
 public sealed class SpawnSoulManager(SoulSpawner soulSpawner) : Component

@@ -1,4 +1,4 @@
-namespace Umbrafold.Playfield.Effects.Stream;
+namespace Umbrafold.Playfield.Effects.Souls;
 
 /// <summary>
 /// One soul's flight: it appears, gathers speed towards the gate, fades and shatters. The flight is stepped by hand
