@@ -1,5 +1,6 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
+using Umbrafold.Scene.Field;
 
 namespace Umbrafold.Scene;
 
@@ -37,11 +38,11 @@ public static class GameScene
 
         // Saves, sign-in and ads
 
+        var field = FieldScreen.Build(layers);
+
         // Main screen
 
         // Taps and the Soul Rain
-
-        // Hillside, gate and soul stream
 
         // Skill lists and status bar
 
