@@ -1,0 +1,95 @@
+using Umbrafold.Game.Core;
+
+namespace Umbrafold.UI.Settings;
+
+/// <summary>Binds the settings screen to the sound preferences and to signing in and out.</summary>
+public sealed class SettingsUI : Component
+{
+    public const string DebugRowPrefix = "SettingItemDebug";
+
+    /// <summary>Its children are the rows of the screen.</summary>
+    public required SceneObject Content { get; init; }
+
+    public required SoundRow Sfx { get; init; }
+
+    public required SoundRow Music { get; init; }
+
+    public required SoundRow SoulRain { get; init; }
+
+    public required AccountRow SignIn { get; init; }
+
+    public required AccountRow SignOut { get; init; }
+
+    protected override void OnFirstFrame()
+    {
+        var sound = SoundManager.Instance;
+        Bind(Sfx, sound.GetSFXVolume(), sound.IsSFXEnabled(), sound.SetSFXVolume, sound.EnableSFX);
+        Bind(Music, sound.GetMusicVolume(), sound.IsMusicEnabled(), sound.SetMusicVolume, sound.EnableMusic);
+        Bind(
+            SoulRain,
+            SoundManager.SoulRainVolume,
+            SoundManager.SoulRainEnable,
+            sound.SetSoulRainVolume,
+            sound.EnableSoulRain);
+
+        Listen(SignIn.Button.OnClicked, () => SignInAsync().Detach());
+        Listen(SignOut.Button.OnClicked, () => SignOutAsync().Detach());
+        ShowAccountRows();
+
+        foreach (var row in Content.Children.Where(IsDebugRow))
+            row.SetActive(GameConfig.DEBUG_MODE);
+    }
+
+    private static bool IsDebugRow(SceneObject row) => row.Name.StartsWith(DebugRowPrefix, StringComparison.Ordinal);
+
+    private static void BeginRequest(AccountRow row)
+    {
+        SoundManager.Play(SoundNames.Click);
+        row.Button.Interactable = false;
+        row.Loading.Activate();
+    }
+
+    private void Bind(SoundRow row, float volume, bool isOn, Action<float> setVolume, Action<bool> enable)
+    {
+        (row.Slider.Value, row.Toggle.IsOn) = (volume, isOn);
+        Listen(row.Slider.OnChanged, setVolume);
+        Listen(row.Toggle.OnChanged, enable);
+    }
+
+    private void ShowAccountRows()
+    {
+        // SEAM(GoogleAuthProvider): GoogleAuthProvider.InstanceOrNull?.IsLinked
+        bool? isLinked = null;
+        SignIn.Button.Interactable = isLinked is false;
+        SignOut.Button.Interactable = isLinked is true;
+        SignIn.Row.SetActive(isLinked is not true);
+        SignOut.Row.SetActive(isLinked is true);
+    }
+
+    private async Task SignInAsync()
+    {
+        BeginRequest(SignIn);
+        // SEAM(GoogleAuthProvider): GoogleAuthProvider.InstanceOrNull is { } provider && await provider.SignInAsync() is true
+        var isSignedIn = await Task.FromResult(false);
+        EndRequest(SignIn);
+        if (isSignedIn)
+            return;
+
+        SignIn.Button.Interactable = true;
+        Log.Warning("Google Sign-In failed. Please try again.");
+    }
+
+    private async Task SignOutAsync()
+    {
+        BeginRequest(SignOut);
+        // SEAM(GoogleAuthProvider): if (GoogleAuthProvider.InstanceOrNull is { } provider) await provider.LogoutAsync();
+        await Task.CompletedTask;
+        EndRequest(SignOut);
+    }
+
+    private void EndRequest(AccountRow row)
+    {
+        row.Loading.Deactivate();
+        ShowAccountRows();
+    }
+}
