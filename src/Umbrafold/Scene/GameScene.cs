@@ -1,6 +1,7 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
 using Umbrafold.Scene.Field;
+using Umbrafold.Scene.Shell;
 
 namespace Umbrafold.Scene;
 
@@ -31,7 +32,7 @@ public static class GameScene
 
         var startSignal = new GameStartSignalSO();
         var model = layers.Systems.Child("GameDataModel").Add(new GameDataModel(setup.Skills, saveSignal));
-        layers.Systems.Child("GameController").Add(new GameController(startSignal, saveSignal));
+        layers.Systems.Child("GameController").Add(new GameController(startSignal, saveSignal, WaitScreen.Build(layers)));
 
         // SEAM(ServerSyncManager): it raises the start signal; remove these lines then
         DelayInvoker.Invoke(() => startSignal.Raise(model.CreateNewPlayerData("")), 0);
@@ -40,7 +41,7 @@ public static class GameScene
 
         var field = FieldScreen.Build(layers);
 
-        // Main screen
+        var main = MainScreen.Build(layers, setup.StoreUrl);
 
         // Taps and the Soul Rain
 

@@ -1,10 +1,12 @@
 using Umbrafold.Game.Model;
 using Umbrafold.Services.Save;
+using Umbrafold.UI.Dialogs;
 
 namespace Umbrafold.Game.Core;
 
 /// <summary>Starts the game when its save has been read, asks for regular uploads and handles pauses.</summary>
-public sealed class GameController(GameStartSignalSO gameStartSignal, GameSaveSignalSo saveSignal)
+public sealed class GameController(
+    GameStartSignalSO gameStartSignal, GameSaveSignalSo saveSignal, WaitScreenController? waitScreen = null)
     : Singleton<GameController>
 {
     private const float SplashVolume = 0.5f;
@@ -18,7 +20,7 @@ public sealed class GameController(GameStartSignalSO gameStartSignal, GameSaveSi
     {
         GameDataModel.Instance.Init();
         GameStatus.IsGameStarted = true;
-        DelayInvoker.Invoke(() => ShowWaitScreen(false), WaitScreenLingerSeconds);
+        DelayInvoker.Invoke(() => waitScreen?.SetActive(false), WaitScreenLingerSeconds);
         GameSignals.RaiseGameStarted();
     }
 
@@ -48,7 +50,7 @@ public sealed class GameController(GameStartSignalSO gameStartSignal, GameSaveSi
     protected override void OnFirstFrame()
     {
         SoundManager.Play(SoundNames.SplashScreen, SplashVolume);
-        ShowWaitScreen(true);
+        waitScreen?.SetActive(true);
     }
 
     protected override void OnFrame()
@@ -69,10 +71,5 @@ public sealed class GameController(GameStartSignalSO gameStartSignal, GameSaveSi
         {
             ResumeGame();
         }
-    }
-
-    private void ShowWaitScreen(bool isShown)
-    {
-        // SEAM(WaitScreenController): waitScreen.SetActive(isShown); with waitScreen handed in by the scene
     }
 }

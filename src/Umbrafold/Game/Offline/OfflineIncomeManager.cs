@@ -2,6 +2,7 @@ using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
 using Umbrafold.Game.Skills;
 using Umbrafold.Leaderboards;
+using Umbrafold.UI;
 
 namespace Umbrafold.Game.Offline;
 
@@ -34,10 +35,7 @@ public sealed class OfflineIncomeManager(GameDataModel model)
             : null;
     }
 
-    private static void ShowDialog(double soulsGained)
-    {
-        // SEAM(UIManager): UIManager.InstanceOrNull?.ShowOfflineIncomeDialog(soulsGained);
-    }
+    private static void ShowDialog(double soulsGained) => UIManager.InstanceOrNull?.ShowOfflineIncomeDialog(soulsGained);
 
     // Each pass spends all the whole seconds that its rate allows, so ten years cost no more than a minute.
     private (double Gained, double ManaLeft) Produce(double seconds)
