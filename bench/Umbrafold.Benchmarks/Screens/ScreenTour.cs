@@ -15,6 +15,7 @@ internal static class ScreenTour
             using var game = TestGame.Start();
             studio.Shoot(game, "new-game");
         },
+        ["field"] = FieldScreens.Shoot,
     };
 
     public static void Run(bool isShort)

@@ -1,4 +1,5 @@
 using Umbrafold.Playfield.Effects.Souls;
+using Umbrafold.Testing;
 
 namespace Umbrafold.Tests.Playfield.Effects;
 

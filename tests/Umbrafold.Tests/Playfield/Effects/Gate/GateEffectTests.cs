@@ -1,5 +1,6 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Playfield.Effects.Gate;
+using Umbrafold.Testing;
 using static Umbrafold.Tests.Playfield.Effects.FieldView;
 
 namespace Umbrafold.Tests.Playfield.Effects.Gate;

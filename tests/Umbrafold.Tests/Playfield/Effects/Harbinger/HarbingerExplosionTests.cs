@@ -1,5 +1,6 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Playfield.Effects.Harbinger;
+using Umbrafold.Testing;
 
 namespace Umbrafold.Tests.Playfield.Effects.Harbinger;
 

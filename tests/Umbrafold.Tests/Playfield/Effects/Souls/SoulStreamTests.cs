@@ -1,5 +1,6 @@
 using Umbrafold.Playfield.Effects.Gate;
 using Umbrafold.Playfield.Effects.Souls;
+using Umbrafold.Testing;
 
 namespace Umbrafold.Tests.Playfield.Effects.Souls;
 
