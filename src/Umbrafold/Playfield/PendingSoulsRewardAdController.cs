@@ -1,0 +1,79 @@
+using Umbrafold.Game.Core;
+using Umbrafold.Services.Ads;
+
+namespace Umbrafold.Playfield;
+
+/// <summary>Offers to pay every pending soul twice over for an ad, when a large rain is near.</summary>
+public sealed class PendingSoulsRewardAdController(FallenSoulManager manager) : Component
+{
+    public const string ShowedFlag = "Showed";
+    public const int RewardMultiplier = 2;
+
+    public required SceneObject RewardAdButton { get; init; }
+
+    public required FlagAnimator Animator { get; init; }
+
+    public required CanvasGroup CanvasGroup { get; init; }
+
+    private static bool IsAdReady => false; // SEAM(AdStatus): AdStatus.IsRewardedVideoReady
+
+    public void OnRewardAdButtonClicked()
+    {
+        if (!IsAdReady)
+        {
+            HideButton();
+            return;
+        }
+
+        manager.IsPaused = true;
+        // A press on the ad must not start the rain behind it.
+        manager.SoulBlocker.Grip.Interactable = false;
+        AdEvents.RaiseRewardedAd(OnRewarded, OnClosed);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        HideButton();
+        Listen(manager.OnRainHalfwayReached, OfferIfWorthwhile);
+        Listen(manager.OnSpawningFallenSoulsChanged, () =>
+        {
+            if (manager.IsSpawning)
+                HideButton();
+        });
+    }
+
+    private void OfferIfWorthwhile()
+    {
+        if (!IsAdReady || manager.PendingFallenSouls < GameConfig.MIN_PENDING_FALLEN_SOULS_TO_DOUBLE)
+            return;
+
+        Platform.Current.Device.Vibrate();
+        RewardAdButton.Activate();
+        CanvasGroup.Alpha = 0;
+        Animator.Set(ShowedFlag, true);
+    }
+
+    private void OnRewarded()
+    {
+        StartRoutine(manager.CollectPendingFallenSouls(RewardMultiplier));
+        EndOffer();
+    }
+
+    private void OnClosed()
+    {
+        manager.IsPaused = false;
+        EndOffer();
+    }
+
+    private void EndOffer()
+    {
+        manager.SoulBlocker.Grip.Interactable = true;
+        HideButton();
+    }
+
+    private void HideButton()
+    {
+        Animator.Set(ShowedFlag, false);
+        RewardAdButton.Deactivate();
+    }
+}
