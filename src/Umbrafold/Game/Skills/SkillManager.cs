@@ -1,6 +1,7 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
 using Umbrafold.Game.Processors;
+using Umbrafold.Playfield;
 
 namespace Umbrafold.Game.Skills;
 
@@ -154,7 +155,7 @@ public sealed class SkillManager
     {
         GameEventType.ManaFull => GameDataModel.InstanceOrNull is { } model && model.Mana >= model.MaxManaValue,
         GameEventType.GhostlyReapersActivated => IsTimedBuffOn(GhostlyReapersSkillId),
-        // SEAM(FallenSoulManager): GameEventType.SoulRain => FallenSoulManager.InstanceOrNull is { IsSpawning: true },
+        GameEventType.SoulRain => FallenSoulManager.InstanceOrNull is { IsSpawning: true },
         _ => false,
     };
 

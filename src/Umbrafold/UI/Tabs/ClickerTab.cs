@@ -1,4 +1,4 @@
-using static Umbrafold.UI.Tabs.ITabInfo;
+using Umbrafold.Playfield;
 
 namespace Umbrafold.UI.Tabs;
 
@@ -15,7 +15,7 @@ public sealed class ClickerTab : Component, ITabInfo
 
     public void OnOpen()
     {
-        // SEAM(FallenSoulManager): FallenSoulManager.Instance.IsPaused = false;
+        FallenSoulManager.Instance.IsPaused = false;
         UiEvents.RaiseClickerTabOpen();
     }
 }

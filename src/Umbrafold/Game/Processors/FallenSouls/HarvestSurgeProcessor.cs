@@ -1,4 +1,5 @@
 using Umbrafold.Game.Skills;
+using Umbrafold.Playfield;
 
 namespace Umbrafold.Game.Processors.FallenSouls;
 
@@ -10,9 +11,7 @@ public sealed class HarvestSurgeProcessor : PlainProcessor
         foreach (var state in States)
         {
             if (Dice.Value < state.Effect.Chance)
-            {
-                // SEAM(FallenSoulManager): FallenSoulManager.InstanceOrNull?.CollectAllFallingSouls();
-            }
+                FallenSoulManager.InstanceOrNull?.CollectAllFallingSouls();
         }
     }
 }

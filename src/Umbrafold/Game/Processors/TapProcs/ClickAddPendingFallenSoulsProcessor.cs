@@ -1,4 +1,5 @@
 using Umbrafold.Game.Skills;
+using Umbrafold.Playfield;
 
 namespace Umbrafold.Game.Processors.TapProcs;
 
@@ -18,7 +19,7 @@ public sealed class ClickAddPendingFallenSoulsProcessor : PlainProcessor
                 continue;
 
             state.Show();
-            // SEAM(FallenSoulManager): FallenSoulManager.InstanceOrNull?.AddPendingFallenSouls((int)state.Effect.BonusPerStep);
+            FallenSoulManager.InstanceOrNull?.AddPendingFallenSouls((int)state.Effect.BonusPerStep);
         }
     }
 }

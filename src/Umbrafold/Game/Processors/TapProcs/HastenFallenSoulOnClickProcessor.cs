@@ -1,5 +1,6 @@
 using Umbrafold.Game.Model;
 using Umbrafold.Game.Skills;
+using Umbrafold.Playfield;
 
 namespace Umbrafold.Game.Processors.TapProcs;
 
@@ -15,7 +16,7 @@ public sealed class HastenFallenSoulOnClickProcessor : PlainProcessor
             if (random.NextDouble() >= GameDataModel.Instance.ApplyStaminaRatio((float)state.Effect.Chance))
                 continue;
 
-            // SEAM(FallenSoulManager): FallenSoulManager.InstanceOrNull?.ReducePendingTimer((float)state.Effect.Duration);
+            FallenSoulManager.InstanceOrNull?.ReducePendingTimer((float)state.Effect.Duration);
             state.Show();
         }
     }

@@ -1,5 +1,6 @@
 using Umbrafold.Game.Model;
 using Umbrafold.Game.Skills;
+using Umbrafold.Playfield;
 
 namespace Umbrafold.Game.Processors.TapProcs;
 
@@ -13,9 +14,7 @@ public sealed class ReduceNextSoulRainCooldownProcessor : PlainProcessor
         foreach (var state in States)
         {
             if (random.NextDouble() < GameDataModel.Instance.ApplyStaminaRatio(state.Effect.Chance))
-            {
-                // SEAM(FallenSoulManager): FallenSoulManager.InstanceOrNull?.ReduceNextCooldown((float)state.Effect.Cooldown);
-            }
+                FallenSoulManager.InstanceOrNull?.ReduceNextCooldown((float)state.Effect.Cooldown);
         }
     }
 }

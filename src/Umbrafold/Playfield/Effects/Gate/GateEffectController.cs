@@ -1,5 +1,6 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
+using Umbrafold.Playfield;
 
 namespace Umbrafold.Playfield.Effects.Gate;
 
@@ -116,7 +117,7 @@ public sealed class GateEffectController : Singleton<GateEffectController>
     protected override void OnFirstFrame()
     {
         Listen(GameDataModel.Instance.OnManaValueChanged, ActivateByManaLevel);
-        // SEAM(FallenSoulManager): Listen(FallenSoulManager.Instance.OnSpawningFallenSoulsChanged, () => { if (IsSpawning) StopAll(); })
+        Listen(FallenSoulManager.Instance.OnSpawningFallenSoulsChanged, () => { if (IsSpawning) StopAll(); })
         ActivateByManaLevel();
     }
 

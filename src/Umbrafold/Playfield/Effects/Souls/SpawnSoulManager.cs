@@ -1,4 +1,5 @@
 using Umbrafold.Game.Model;
+using Umbrafold.Playfield;
 using Umbrafold.Playfield.Effects.Gate;
 
 namespace Umbrafold.Playfield.Effects.Souls;
@@ -19,7 +20,7 @@ public sealed class SpawnSoulManager(SoulSpawner soulSpawner) : Component
     private void SpawnBatch()
     {
         var model = GameDataModel.Instance;
-        // SEAM(FallenSoulManager): also return while FallenSoulManager.Instance.IsSpawning
+        also return while FallenSoulManager.Instance.IsSpawning
         if (!Object.IsActiveInScene || model.ActualSoulsPerSecond <= 0)
             return;
 

@@ -1,0 +1,89 @@
+using Umbrafold.Playfield;
+using Umbrafold.Scene.Kit;
+
+namespace Umbrafold.Scene.Rain;
+
+/// <summary>What tells of the coming rain, under the mana bar: two bars, the bubble and its ad offer.</summary>
+internal sealed class RainGauges
+{
+    private const float BarWidth = PendingSoulTimerBarController.ManaParticlesWidth;
+    private const float OfferEntranceSeconds = 0.4f;
+
+    private readonly SceneObject area;
+
+    public RainGauges(SceneObject area)
+    {
+        this.area = area;
+        var buildUp = area.Child("BuildUpBar").Pin(Anchor.Top, 0, 0, BarWidth + 8, 20);
+        BuildUpBar = buildUp.Bar(Palette.FallenSouls, isSlim: true);
+        BuildUp = buildUp.Add(new PendingSoulTimerBarController(BuildUpBar, buildUp.Child("Sparks").Add(Sparks())));
+
+        var line = area.Child("SoulRainLine").Pin(Anchor.Top, 0, -26, BarWidth - 8, 6);
+        line.Add(new Image { Color = Palette.Alert.WithAlpha(0.16f) });
+        RainLine = line.Child("Fill").Fill().Add(new Image { Color = Palette.Alert });
+        BuildUpBar.FillAmount = RainLine.FillAmount = 0;
+
+        Bubble = BuildBubble(area.Child("PendingSouls").At(Anchor.TopRight, -92, -112, 140, 140));
+    }
+
+    public Image BuildUpBar { get; }
+
+    public PendingSoulTimerBarController BuildUp { get; }
+
+    public Image RainLine { get; }
+
+    public PendingSoulBubble Bubble { get; }
+
+    /// <param name="host">An object that stays active on every tab, so that a reward is paid to its end.</param>
+    public void AddOffer(SceneObject host, FallenSoulManager manager)
+    {
+        var offer = area.Child("RewardAdButton").At(Anchor.TopRight, -126, -246, 220, 114).Hidden();
+        var group = offer.Add(new CanvasGroup());
+        var glow = offer.Child("Glow").Fill(-70).Light("fx/glow", Palette.FallenSouls);
+        var button = offer.TextButton(ButtonStyle.Ad, $"×{PendingSoulsRewardAdController.RewardMultiplier}", "icons/ad");
+        var animator = offer.Add(new FlagAnimator()).While(PendingSoulsRewardAdController.ShowedFlag, seconds =>
+        {
+            var beat = MathF.Sin(4 * seconds);
+            group.Alpha = Ease.Clamp01(seconds / OfferEntranceSeconds);
+            glow.Alpha = 0.6f + 0.3f * beat;
+            offer.Rect.SetScale(Ease.OutBack(group.Alpha) * (1 + 0.03f * beat));
+        });
+
+        var controller = host.Add(new PendingSoulsRewardAdController(manager)
+        {
+            RewardAdButton = offer,
+            Animator = animator,
+            CanvasGroup = group,
+        });
+        button.OnClicked.Subscribe(controller.OnRewardAdButtonClicked);
+    }
+
+    private static PendingSoulBubble BuildBubble(SceneObject bubble)
+    {
+        bubble.Picture("rain/bubble");
+        var soul = bubble.Child("Soul").Sized(88, 88);
+        soul.Picture("icons/fallen-soul");
+        soul.Animate(seconds => soul.Rect.Position = new Vector2(0, 3 + 3 * MathF.Sin(2.2f * seconds)));
+        var count = bubble.Child("Count").At(0, -40, 120, 52)
+            .Text("", TextStyle.Figure with { Outline = Palette.Night });
+        return new PendingSoulBubble(bubble.Add(new CanvasGroup()), count);
+    }
+
+    private static ParticleEmitter Sparks()
+    {
+        var style = new ParticleStyle(Sprites.Get("fx/spark"))
+        {
+            Capacity = 128,
+            Lifetime = (0.3f, 0.7f),
+            Speed = (10, 50),
+            Direction = (60, 120),
+            EndScale = 0.4f,
+        };
+        return new ParticleEmitter(style)
+        {
+            StartSize = (10, 24),
+            StartColor = Palette.FallenSouls,
+            ShapeSize = new Vector2(0, 12),
+        };
+    }
+}
