@@ -43,13 +43,7 @@ public static class GameScene
 
         var main = MainScreen.Build(layers, setup.StoreUrl);
 
-        // SEAM(MainScreen): pass the tapping tab, the area under the mana bar and the fallen-soul counter
-        RainScreen.Build(
-            layers,
-            layers.Tabs.Child("Tapping").Fill(),
-            layers.Bars.Child("Gauges").DockTop(40, gap: 480),
-            layers.Bars.Child("Counter").At(Anchor.TopLeft, 80, -240, 0, 0).Rect,
-            saveSignal);
+        var rain = RainScreen.Build(layers, main, saveSignal);
 
         // Skill lists and status bar
 

@@ -1,5 +1,6 @@
 using Umbrafold.Playfield;
 using Umbrafold.Scene.Kit;
+using Umbrafold.Scene.Shell;
 
 namespace Umbrafold.Scene.Rain;
 
@@ -7,23 +8,27 @@ namespace Umbrafold.Scene.Rain;
 internal sealed class RainGauges
 {
     private const float BarWidth = PendingSoulTimerBarController.ManaParticlesWidth;
+    private const float ShownWidth = TopPanelScreen.ManaBarWidth - 32;
     private const float OfferEntranceSeconds = 0.4f;
 
     private readonly SceneObject area;
 
-    public RainGauges(SceneObject area)
+    public RainGauges(TopPanelScreen top)
     {
-        this.area = area;
-        var buildUp = area.Child("BuildUpBar").Pin(Anchor.Top, 0, 0, BarWidth + 8, 20);
+        area = top.FallenSoulArea;
+
+        // The sparks are measured against a bar of one fixed width, so the bar is scaled into its place.
+        var buildUp = top.BuildUp.Child("BuildUpBar").Pin(Anchor.Top, 0, 0, BarWidth + 8, 24);
+        buildUp.Rect.SetScale(ShownWidth / BarWidth);
         BuildUpBar = buildUp.Bar(Palette.FallenSouls, isSlim: true);
         BuildUp = buildUp.Add(new PendingSoulTimerBarController(BuildUpBar, buildUp.Child("Sparks").Add(Sparks())));
 
-        var line = area.Child("SoulRainLine").Pin(Anchor.Top, 0, -26, BarWidth - 8, 6);
+        var line = top.BuildUp.Child("SoulRainLine").Pin(Anchor.Top, 0, -28, ShownWidth, 6);
         line.Add(new Image { Color = Palette.Alert.WithAlpha(0.16f) });
         RainLine = line.Child("Fill").Fill().Add(new Image { Color = Palette.Alert });
         BuildUpBar.FillAmount = RainLine.FillAmount = 0;
 
-        Bubble = BuildBubble(area.Child("PendingSouls").At(Anchor.TopRight, -92, -112, 140, 140));
+        Bubble = BuildBubble(top.Bubble.Child("PendingSouls").Sized(140, 140));
     }
 
     public Image BuildUpBar { get; }
@@ -37,7 +42,7 @@ internal sealed class RainGauges
     /// <param name="host">An object that stays active on every tab, so that a reward is paid to its end.</param>
     public void AddOffer(SceneObject host, FallenSoulManager manager)
     {
-        var offer = area.Child("RewardAdButton").At(Anchor.TopRight, -126, -246, 220, 114).Hidden();
+        var offer = area.Child("RewardAdButton").At(Anchor.TopRight, -134, -320, 220, 114).Hidden();
         var group = offer.Add(new CanvasGroup());
         var glow = offer.Child("Glow").Fill(-70).Light("fx/glow", Palette.FallenSouls);
         var button = offer.TextButton(ButtonStyle.Ad, $"×{PendingSoulsRewardAdController.RewardMultiplier}", "icons/ad");

@@ -1,4 +1,5 @@
 using Umbrafold.Playfield;
+using static Umbrafold.UI.Tabs.ITabInfo;
 
 namespace Umbrafold.UI.Tabs;
 

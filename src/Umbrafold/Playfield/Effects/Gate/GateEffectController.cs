@@ -1,6 +1,5 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
-using Umbrafold.Playfield;
 
 namespace Umbrafold.Playfield.Effects.Gate;
 
@@ -117,8 +116,14 @@ public sealed class GateEffectController : Singleton<GateEffectController>
     protected override void OnFirstFrame()
     {
         Listen(GameDataModel.Instance.OnManaValueChanged, ActivateByManaLevel);
-        Listen(FallenSoulManager.Instance.OnSpawningFallenSoulsChanged, () => { if (IsSpawning) StopAll(); })
+        Listen(FallenSoulManager.Instance.OnSpawningFallenSoulsChanged, StopForRain);
         ActivateByManaLevel();
+    }
+
+    private void StopForRain()
+    {
+        if (FallenSoulManager.Instance.IsSpawning)
+            StopAll();
     }
 
     private static void Switch(EffectFader fader, ref bool isStarted, bool isOn)

@@ -1,5 +1,4 @@
 using Umbrafold.Game.Model;
-using Umbrafold.Playfield;
 using Umbrafold.Playfield.Effects.Gate;
 
 namespace Umbrafold.Playfield.Effects.Souls;
@@ -20,8 +19,7 @@ public sealed class SpawnSoulManager(SoulSpawner soulSpawner) : Component
     private void SpawnBatch()
     {
         var model = GameDataModel.Instance;
-        also return while FallenSoulManager.Instance.IsSpawning
-        if (!Object.IsActiveInScene || model.ActualSoulsPerSecond <= 0)
+        if (!Object.IsActiveInScene || model.ActualSoulsPerSecond <= 0 || FallenSoulManager.Instance.IsSpawning)
             return;
 
         var amount = Math.Max(1, double.ConvertToInteger<int>(Math.Round(model.EfficiencyMultiplier)));

@@ -1,0 +1,55 @@
+using Umbrafold.Playfield;
+using Umbrafold.Testing;
+
+namespace Umbrafold.Benchmarks.Screens;
+
+/// <summary>Fast tapping, and a Soul Rain from its build-up to the catch.</summary>
+internal static class RainScreens
+{
+    public static void Shoot(Studio studio)
+    {
+        using var game = TestGame.Start(
+            souls: 48_200, fallenSouls: 37, skills: [("SoulPortal", 12), ("DarkAltar", 14), ("ManaReservoir", 3)]);
+        Tapping(studio, game);
+
+        game.Rain.AddPendingFallenSouls(12);
+        game.Rain.ReduceNextCooldown(100);
+        for (var second = 0; second < 17; second++)
+        {
+            game.Model.SetMana(2 * game.Model.MaxManaValue);
+            game.Advance(1);
+        }
+        studio.Shoot(game, "rain-build-up");
+
+        game.SummonBlocker(souls: 1);
+        game.Advance(1.1);
+        studio.Shoot(game, "rain-blocker");
+        game.MouseDown(game.BlockerPoint);
+        game.Advance(0.33);
+        studio.Shoot(game, "rain-hold");
+        game.Advance(0.22);
+        studio.Shoot(game, "rain-burst");
+        game.MouseUp(game.BlockerPoint);
+        game.Advance(0.68);
+        studio.Shoot(game, "rain-lightning");
+
+        game.Advance(3.2);
+        game.CatchSoul();
+        game.Advance(0.6);
+        game.CatchSoul();
+        game.Advance(0.12);
+        studio.Shoot(game, "rain-catch");
+    }
+
+    private static void Tapping(Studio studio, TestGame game)
+    {
+        for (var tap = 0; tap < 10; tap++)
+        {
+            game.Click(new Vector2(560, 620) + Dice.InsideUnitCircle() * 200);
+            if (tap == 4)
+                ClickManager.Instance.TriggerEffectAtClick(Sprites.Get("skills/ThirteenthKnell"));
+            game.Advance(0.1);
+        }
+        studio.Shoot(game, "tapping");
+    }
+}
