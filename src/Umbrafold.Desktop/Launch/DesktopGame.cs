@@ -18,10 +18,10 @@ public static class DesktopGame
         var art = Task.Run(() => new SpriteLibrary(Path.Combine(GameSetup.ContentFolder, "art")));
         var loading = Task.Run(async () => Setup.Load(await art, data));
         var font = Task.Run(() => new Typeface());
-        using var window = new GameWindow();
+        using var window = OpenWindow(loading);
+        var setup = loading.GetAwaiter().GetResult();
         var speakers = new Speakers(log);
         var device = new DesktopDevice();
-        var setup = loading.GetAwaiter().GetResult();
 
         using var runtime = new Runtime(
             new Platform
@@ -54,6 +54,20 @@ public static class DesktopGame
         finally
         {
             runtime.Quit();
+        }
+    }
+
+    private static GameWindow OpenWindow(Task loading)
+    {
+        try
+        {
+            return new GameWindow();
+        }
+        catch (LaunchException)
+        {
+            // A bad setting or content file is the more useful news, and can then be checked without a display.
+            loading.GetAwaiter().GetResult();
+            throw;
         }
     }
 }

@@ -108,6 +108,13 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_SetHint("SDL_VIDEO_ALLOW_SCREENSAVER", "1");
         SDL_SetAppMetadata(Title, DesktopDevice.Version, "com.Quillmarsh.Umbrafold");
 
+        // Where nothing points to Wayland, asking its library only makes it complain on the terminal.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is null
+            && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null)
+        {
+            SDL_SetHint("SDL_VIDEO_DRIVER", "x11");
+        }
+
         // Finding no display, SDL falls back on drivers that draw into nothing.
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO)
             || (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" && SDL_GetHint("SDL_VIDEO_DRIVER") is null))
