@@ -28,7 +28,7 @@ internal static class Braziers
         fire.Glow(0, 30, 340, 380, Firelight.WithAlpha(0.3f));
         fire.Add(Flicker());
         fire.Child("Tongues").At(0, 26, 0, 0).Add(Tongues(width: 46, size: (44, 62), Color.Hex(0x2AA8F0), speed: 105));
-        fire.Child("Heart").At(0, 18, 0, 0).Add(Tongues(width: 26, size: (26, 38), Color.Hex(0x90E8D8), speed: 60));
+        fire.Child("Heart").At(0, 18, 0, 0).Add(Tongues(width: 26, size: (26, 38), Color.Hex(0x58C0B0), speed: 60));
         fire.Child("Embers").At(0, 40, 0, 0).Add(Embers());
     }
 
@@ -63,7 +63,7 @@ internal static class Braziers
             Rate = 22,
             ShapeSize = new Vector2(width, 4),
             StartSize = size,
-            StartColor = color.WithAlpha(0.55f),
+            StartColor = color.WithAlpha(0.45f),
         };
     }
 

@@ -60,7 +60,7 @@ internal static class GateLooks
     {
         ring.Picture("field/gate-lit", y: StoneworkY).AsLight(Color.White);
         ring.Glow(0, -430, 860, 420, Color.Hex(0x4A50E0).WithAlpha(0.3f));
-        ring.Child("Bloom").Sized(450, 450).Add(new Image("fx/ring")).AsLight(Color.Hex(0x3C8CFF).WithAlpha(0.3f));
+        ring.Child("Bloom").Sized(450, 450).Add(new Image("fx/ring")).AsLight(Color.Hex(0x3C70FF).WithAlpha(0.2f));
         ring.Picture("field/gate-ring").AsLight(Color.White.WithAlpha(0.85f)).Spin(-7);
         return ring.Add(new GateEffectFader());
     }
@@ -82,8 +82,8 @@ internal static class GateLooks
         {
             Rate = 0.5f,
             Burst = 1,
-            StartSize = 960,
-            StartColor = Color.Hex(0x7A5CFF).WithAlpha(0.5f),
+            StartSize = 1120,
+            StartColor = Color.Hex(0x6C64FF).WithAlpha(0.62f),
         });
         return glow.Add(new ParticleFaderMaterialAlpha(emitter));
     }
@@ -104,8 +104,8 @@ internal static class GateLooks
         {
             Rate = 1,
             Burst = 1,
-            StartSize = (560, 680),
-            StartColor = Color.Hex(0xD8C8FF).WithAlpha(0.8f),
+            StartSize = (720, 860),
+            StartColor = Color.Hex(0x98D0FF).WithAlpha(0.75f),
         });
 
         var glitter = new ParticleStyle(Sprites.Get("fx/spark")) { Capacity = 16, Speed = (5, 25), FadeIn = 0.4f };

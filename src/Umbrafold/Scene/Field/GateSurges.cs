@@ -25,7 +25,9 @@ internal static class GateSurges
             StartColor = Palette.Altar,
         });
         spread.Child("Sparks").Add(Flung("fx/streak", count: 44, size: (10, 22), speed: (500, 1100), Palette.Altar));
-        spread.Child("Souls").Add(Flung("souls/wisp-front", count: 22, size: (50, 90), speed: (340, 700), Color.Hex(0xFFB0E8)));
+
+        var souls = Flung("souls/wisp-front", count: 18, size: (50, 90), speed: (380, 760), Color.Hex(0xFFB8E0));
+        spread.Child("Souls").Add(souls).IsAdditive = false;
         return spread;
     }
 
@@ -35,20 +37,21 @@ internal static class GateSurges
         var beams = new ParticleStyle(Sprites.Get("fx/streak"))
         {
             Capacity = 72,
-            Lifetime = (0.6f, 1.1f),
-            Speed = (160, 460),
+            Lifetime = (0.8f, 1.2f),
+            Speed = (200, 520),
             Direction = 90,
             Gravity = new Vector2(0, 620),
             Stretch = 1.8f,
+            FadeOut = 0.4f,
             EndColor = Palette.Mana,
             FadeIn = 0.2f,
         };
         var emitter = downUp.Add(new ParticleEmitter(beams)
         {
-            ShapeOffset = new Vector2(0, -250),
-            ShapeSize = new Vector2(620, 90),
-            StartSize = (14, 36),
-            StartColor = Color.Hex(0x9CD8FF),
+            ShapeOffset = new Vector2(0, -290),
+            ShapeSize = new Vector2(700, 90),
+            StartSize = (16, 42),
+            StartColor = Color.Hex(0x80B0FF),
         });
         return downUp.Add(new ParticleFader(emitter) { UseEmission = true, TargetEmissionRate = 64 });
     }

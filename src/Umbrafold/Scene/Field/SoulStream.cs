@@ -25,27 +25,27 @@ internal static class SoulStream
             SoulShatter = target.Add(Shatter()),
             SoulIcons =
             [
-                Pose("profile", heartX: 2),
-                Pose("turned", heartX: 2),
-                Pose("three-quarter", heartX: 1),
-                Pose("glancing", heartX: 1),
-                Pose("front", heartX: 0),
+                Pose("profile", lightX: -3),
+                Pose("turned", lightX: -2),
+                Pose("three-quarter", lightX: -1),
+                Pose("glancing", lightX: -1),
+                Pose("front", lightX: 0),
             ],
         });
         stream.Add(new SpawnSoulManager(spawner));
         return spawner;
     }
 
-    private static SoulSpawner.SoulSprite Pose(string name, float heartX) =>
-        new(Sprites.Get($"souls/wisp-{name}"), new Vector2(heartX, 0));
+    private static SoulSpawner.SoulSprite Pose(string name, float lightX) =>
+        new(Sprites.Get($"souls/wisp-{name}"), new Vector2(lightX, 14));
 
     private static SoulMover BuildSoul(SceneObject soul, SoulTrail trail)
     {
-        var icon = soul.Child("Icon").Sized(84, 140).Add(new Image());
+        var icon = soul.Child("Icon").Sized(90, 150).Add(new Image());
 
         // With next to no red in it, a crowd's light adds up to a deep blue rather than to white.
-        var pulse = icon.Object.Child("pulse").Sized(130, 130).Add(new Image("fx/glow"));
-        pulse.AsLight(Color.Hex(0x0C5CA8));
+        var pulse = icon.Object.Child("pulse").Sized(116, 116).Add(new Image("fx/glow"));
+        pulse.AsLight(Color.Hex(0x1860B8));
         return soul.Add(new SoulMover
         {
             Icon = icon,
