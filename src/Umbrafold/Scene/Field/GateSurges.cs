@@ -26,8 +26,8 @@ internal static class GateSurges
         });
         spread.Child("Sparks").Add(Flung("fx/streak", count: 44, size: (10, 22), speed: (500, 1100), Palette.Altar));
 
-        var souls = Flung("souls/wisp-front", count: 18, size: (50, 90), speed: (380, 760), Color.Hex(0xFFB8E0));
-        spread.Child("Souls").Add(souls).IsAdditive = false;
+        var souls = Flung("souls/wisp-front", count: 18, size: (50, 90), speed: (380, 760), Color.Hex(0xF080B8));
+        spread.Child("Souls").Add(souls);
         return spread;
     }
 
