@@ -39,9 +39,8 @@ public static class GameScene
 
         // Saves, sign-in and ads
 
-        var field = FieldScreen.Build(layers);
-
         var main = MainScreen.Build(layers, setup.StoreUrl);
+        FieldScreen.Build(layers, main.Manager);
 
         var rain = RainScreen.Build(layers, main, saveSignal);
 

@@ -1,5 +1,6 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
+using Umbrafold.Playfield.Effects.Gate;
 using Umbrafold.Services.Ads;
 using Umbrafold.UI.Dialogs;
 using Umbrafold.UI.Fitting;
@@ -123,7 +124,15 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     private void SetGateEffectActive(bool active)
     {
-        // SEAM(GateEffectFader): when active, first InitializeMaterialIfNeeded() on each of GateEffect.FindAll<GateEffectFader>()
-        GateEffect?.SetActive(active);
+        if (GateEffect is null)
+            return;
+
+        if (active)
+        {
+            foreach (var fader in GateEffect.FindAll<GateEffectFader>())
+                fader.InitializeMaterialIfNeeded();
+        }
+
+        GateEffect.SetActive(active);
     }
 }

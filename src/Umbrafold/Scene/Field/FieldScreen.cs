@@ -1,22 +1,23 @@
 using Umbrafold.Playfield.Effects.Harbinger;
+using Umbrafold.UI;
 
 namespace Umbrafold.Scene.Field;
 
 /// <summary>The play field's picture: the hillside, the gate and the souls that stream into it.</summary>
-/// <param name="GateEffect">All the light of the gate, with the soul stream; without it the gate is cold stone.</param>
-/// <param name="FlameEffect">The fires in the braziers.</param>
-internal sealed record FieldScreen(SceneObject GateEffect, SceneObject FlameEffect)
+internal static class FieldScreen
 {
-    public static FieldScreen Build(Layers layers)
+    public static void Build(Layers layers, UIManager mainScreen)
     {
         var world = layers.World;
         var hillside = new Hillside(layers);
         hillside.BuildDistance();
         GateLooks.BuildStonework(world);
-        var flameEffect = Braziers.Build(world);
+        mainScreen.FlameEffect = Braziers.Build(world);
         hillside.BuildForeground();
 
+        // The soul stream is part of the gate's light, so that it rests while another tab is in front.
         var gateEffect = world.Child("GateEffect").Fill();
+        mainScreen.GateEffect = gateEffect;
         layers.Systems.Child("GateEffectController").Add(GateLooks.BuildEffects(gateEffect));
 
         // The crack opens beneath the souls, so that they are seen to fall into it.
@@ -28,6 +29,5 @@ internal sealed record FieldScreen(SceneObject GateEffect, SceneObject FlameEffe
             ExplosionTemplate = HarbingerExplosion.Template(),
             SoulSpawner = soulSpawner,
         });
-        return new FieldScreen(gateEffect, flameEffect);
     }
 }

@@ -59,7 +59,7 @@ internal static class GateSurges
     /// <summary>Rings that close in on the opening.</summary>
     public static ParticleFaderMaterialAlpha ZoomIn(SceneObject zoomIn)
     {
-        var rings = new ParticleStyle(Sprites.Get("fx/ring")) { Capacity = 4, Lifetime = 1.5f, EndScale = 0, FadeIn = 0.5f };
+        var rings = new ParticleStyle(Sprites.Get("fx/ring")) { Capacity = 4, EndScale = 0, FadeIn = 0.5f };
         var emitter = zoomIn.Add(new ParticleEmitter(rings) { Rate = 2, StartSize = 900, StartColor = Palette.Portal });
         return zoomIn.Add(new ParticleFaderMaterialAlpha(emitter));
     }

@@ -49,7 +49,7 @@ internal sealed class Hillside(Layers layers)
     }
 
     private static ParticleEmitter Twinkles() =>
-        new(new ParticleStyle(Sprites.Get("fx/spark")) { Capacity = 12, Lifetime = (2, 4), FadeIn = 0.5f, FadeOut = 0.5f })
+        new(new ParticleStyle(Sprites.Get("fx/spark")) { Capacity = 12, Lifetime = (2, 4), FadeIn = 0.4f })
         {
             PlaysWhenEnabled = true,
             Rate = 3,

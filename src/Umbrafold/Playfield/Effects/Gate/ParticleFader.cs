@@ -1,6 +1,6 @@
 namespace Umbrafold.Playfield.Effects.Gate;
 
-/// <summary>Fades an emitter at its source: new particles come fainter or fewer, living ones stay as they are.</summary>
+/// <summary>Fades an emitter at its source: new particles come fainter or fewer, living ones stay.</summary>
 public sealed class ParticleFader(ParticleEmitter emitter) : EffectFader
 {
     public bool UseAlpha { get; init; } = true;

@@ -92,6 +92,23 @@ public sealed class GateEffectTests
     }
 
     [Fact]
+    public void Mana_that_comes_behind_another_tab_has_lit_the_gate_on_return()
+    {
+        using var game = TestGame.Start(mana: 0);
+        game.Advance(2.5);
+
+        game.Press("Settings");
+        game.Model.SetMana(50);
+        game.Advance(1);
+        Assert.Equal((0, 0), (game.Brightness(Vortex), game.Brightness("fx/flame")));
+
+        game.Press("Gather");
+        game.Advance(0.2);
+        Assert.Equal(1, game.Brightness(Vortex));
+        Assert.NotEmpty(game.Drawn("fx/flame"));
+    }
+
+    [Fact]
     public void A_second_spread_ends_with_the_first()
     {
         using var game = TestGame.Start();
