@@ -17,6 +17,7 @@ internal static class ScreenTour
         },
         ["rain"] = RainScreens.Shoot,
         ["field"] = FieldScreens.Shoot,
+        ["skills"] = SkillScreens.Shoot,
     };
 
     public static void Run(bool isShort)

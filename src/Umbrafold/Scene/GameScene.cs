@@ -2,6 +2,7 @@ using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
 using Umbrafold.Scene.Field;
 using Umbrafold.Scene.Shell;
+using Umbrafold.Scene.Skills;
 
 namespace Umbrafold.Scene;
 
@@ -44,7 +45,8 @@ public static class GameScene
 
         var rain = RainScreen.Build(layers, main, saveSignal);
 
-        // Skill lists and status bar
+        SkillListScreen.Build(layers, main);
+        StatusBarScreen.Build(layers, main.Top.StatusBar);
 
         // Leaderboards
 

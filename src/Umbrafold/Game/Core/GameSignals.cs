@@ -1,8 +1,13 @@
+using Umbrafold.UI.Skills;
+
 namespace Umbrafold.Game.Core;
 
 /// <summary>Moments in the flow of the game that other parts react to.</summary>
 public static class GameSignals
 {
+    /// <summary>Carries the list's first row, once the player has unlocked it.</summary>
+    public static Signal<SkillItemUI> OnSkillListOpened { get; } = new(perRuntime: true);
+
     /// <summary>A build-up of pending souls has begun.</summary>
     public static Signal OnPendingFallenSoulsProgressStarted { get; } = new(perRuntime: true);
 
@@ -49,5 +54,5 @@ public static class GameSignals
 
     public static void RaiseSoulBlockerShowed(AnchoredRect soul) => OnSoulBlockerShowed.Raise(soul);
 
-    // SEAM(SkillItemUI): OnSkillListOpened and RaiseSkillListOpened, carrying the first row
+    public static void RaiseSkillListOpened(SkillItemUI firstRow) => OnSkillListOpened.Raise(firstRow);
 }

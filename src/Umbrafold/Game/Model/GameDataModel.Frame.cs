@@ -1,5 +1,6 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Processors;
+using Umbrafold.Playfield.Effects.Visualizers;
 using Umbrafold.Services.Sync;
 
 namespace Umbrafold.Game.Model;
@@ -62,6 +63,6 @@ public sealed partial class GameDataModel
         EffectRoads.StepTimers(deltaTime);
         SkillManager.UpdateSkillEffects();
         ActiveEffectTracker.Instance.Update();
-        // SEAM(EffectVisualManager): EffectVisualManager.InstanceOrNull?.Update();
+        EffectVisualManager.InstanceOrNull?.Update();
     }
 }

@@ -1,3 +1,5 @@
+using Umbrafold.Playfield.Effects.Visualizers;
+
 namespace Umbrafold.Game.Processors;
 
 /// <summary>Keeps the effects that are on show, and takes each off once it is no longer active.</summary>
@@ -25,7 +27,7 @@ public sealed class ActiveEffectTracker
 
         // The record comes first: building it undoes the last enchant, and a listener may then grant the next.
         var record = state.GetVisualizedEffect();
-        // SEAM(EffectVisualManager): EffectVisualManager.InstanceOrNull?.AddEffect(record);
+        EffectVisualManager.InstanceOrNull?.AddEffect(record);
         activeEffects.Add(state);
         OnRegisterEffect.Raise(state);
     }
@@ -33,7 +35,7 @@ public sealed class ActiveEffectTracker
     public void UnregisterEffect(ITrackableSkillEffect state)
     {
         activeEffects.Remove(state);
-        // SEAM(EffectVisualManager): EffectVisualManager.InstanceOrNull?.RemoveEffect(state.Effect.Id);
+        EffectVisualManager.InstanceOrNull?.RemoveEffect(state.Effect.Id);
         OnUnregisterEffect.Raise(state);
     }
 

@@ -1,4 +1,5 @@
 using Umbrafold.Game.Skills;
+using Umbrafold.Playfield.Effects.Visualizers;
 
 namespace Umbrafold.Game.Processors;
 
@@ -34,7 +35,7 @@ public sealed class VisualizedEffect : IEquatable<VisualizedEffect>
 
     public string Description { get; }
 
-    // SEAM(IEffectVisualizer): public IEffectVisualizer? Visualizer { get; set; }
+    public IEffectVisualizer? Visualizer { get; set; }
 
     public SkillEffect Effect { get; }
 

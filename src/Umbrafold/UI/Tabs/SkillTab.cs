@@ -1,5 +1,7 @@
+using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
 using Umbrafold.Game.Skills;
+using Umbrafold.UI.Skills;
 
 namespace Umbrafold.UI.Tabs;
 
@@ -7,7 +9,7 @@ namespace Umbrafold.UI.Tabs;
 public abstract class SkillTab(SkillType skillType, string title, PanelHeaderController panelHeaderController)
     : Component, ITabInfo
 {
-    // SEAM(SkillListManager): public SkillListManager? SkillListManager { get; set; }, set by the list's scene file
+    public SkillListManager? SkillListManager { get; set; }
 
     public string GetTitle() => title;
 
@@ -16,7 +18,8 @@ public abstract class SkillTab(SkillType skillType, string title, PanelHeaderCon
         panelHeaderController.SetTitle(title);
         panelHeaderController.ShowAmounts();
 
-        // SEAM(SkillListManager): when GetSkillItem(0) is a row whose skill is unlocked, RaiseSkillListOpened(row)
+        if (SkillListManager?.GetSkillItem(0) is { } row && SkillManager.Instance.IsSkillUnlocked(row.SkillData.SkillId))
+            GameSignals.RaiseSkillListOpened(row);
     }
 
     public void OnClose() => GameDataModel.Instance.NotificationsClearNewlyAvailable(skillType);

@@ -1,0 +1,64 @@
+using Umbrafold.Testing;
+using Umbrafold.UI.StatusBar;
+
+namespace Umbrafold.Benchmarks.Screens;
+
+/// <summary>The skill lists, the detail panel, the status bar and its tooltip.</summary>
+internal static class SkillScreens
+{
+    public static void Shoot(Studio studio)
+    {
+        NewGame(studio);
+        MiddleGame(studio);
+        LateGame(studio);
+    }
+
+    private static void NewGame(Studio studio)
+    {
+        using var game = TestGame.Start(souls: 30);
+        var portal = game.Row("SoulPortal");
+        studio.Shoot(game, "skills-new-portal");
+        portal.OpenDetails();
+        studio.Shoot(game, "skills-new-details");
+        game.CloseDetails();
+        game.Row("DarkAltar").Unlock();
+        studio.Shoot(game, "skills-new-altar");
+    }
+
+    private static void MiddleGame(Studio studio)
+    {
+        using var game = TestGame.Start(
+            fallenSouls: 40,
+            skills: [("SoulPortal", 13), ("ManaReservoir", 2), ("GhostlyReapers", 2), ("LeyLines", 5), ("ManaDrift", 1)]);
+        game.Model.AddSouls(20_000);
+        game.Advance(seconds: 5);
+        game.Row("ManaDrift");
+        studio.Shoot(game, "skills-middle-portal");
+        game.Row("ManaDrift").OpenDetails();
+        studio.Shoot(game, "skills-middle-details");
+    }
+
+    private static void LateGame(Studio studio)
+    {
+        using var game = TestGame.Start(souls: 4e13, fallenSouls: 900, mana: 100);
+        game.LearnEverySkill(buildingLevel: 60, level: 8);
+        game.Model.SetMana(0.9 * game.Model.MaxManaValue);
+        for (var tap = 0; tap < 320; tap++)
+        {
+            game.Click(Screen.Main.Size * new Vector2(0.5f, 0.25f));
+            game.Advance(seconds: 0.1);
+        }
+
+        studio.Shoot(game, "status-bar");
+        game.Click(DynamicIconGrid.Instance.Icons[^1].Object);
+        game.Advance(seconds: 0.5);
+        studio.Shoot(game, "status-tooltip");
+
+        game.Row("WitheringPact");
+        studio.Shoot(game, "skills-late-altar");
+        game.Row("NightVigil");
+        studio.Shoot(game, "skills-late-portal");
+        game.Row("NightVigil").OpenDetails();
+        studio.Shoot(game, "skills-late-details");
+    }
+}

@@ -1,0 +1,78 @@
+using Umbrafold.Playfield.Effects.Visualizers;
+using Umbrafold.Scene.Kit;
+using Umbrafold.UI.StatusBar;
+
+namespace Umbrafold.Scene;
+
+/// <summary>The icons of the active effects, and their tooltip.</summary>
+internal static class StatusBarScreen
+{
+    // Nine icons to a row, far enough apart for bonus texts such as "-120 sec".
+    private const float SideMargin = 36;
+    private const float SpacingX = 36;
+    private const float SpacingY = 30;
+
+    public static void Build(Layers layers, SceneObject panel)
+    {
+        layers.Systems.Child("EffectVisualManager").Add(new EffectVisualManager());
+        var tooltipArea = layers.Panels.Child("TooltipArea").Fill(16);
+        tooltipArea.MoveToIndex(0); // Beneath the dialogs.
+        panel.Add(new DynamicIconGrid
+        {
+            Container = panel.Child("Icons").DockTop(0, gap: 8, SideMargin),
+            IconTemplate = new Template<EffectIconUI>("EffectIcon", Icon),
+            TooltipPanelController = Tooltip(tooltipArea.Child("Tooltip")),
+            SpacingX = SpacingX,
+            SpacingY = SpacingY,
+        });
+    }
+
+    private static EffectIconUI Icon(SceneObject item)
+    {
+        var frame = item.Child("Frame").Fill(-24).Picture("ui/effect-frame");
+        var button = item.Child("Button").Fill();
+        var icon = button.Child("Icon").Fill().Add(new Image());
+        var gauge = item.Child("Gauge").Fill(-4)
+            .Add(new Image("ui/effect-gauge") { Fill = ImageFill.Clockwise, Color = Palette.Souls });
+
+        var bonus = item.Child("Bonus").At(Anchor.Bottom, 0, -2, 0, 34)
+            .With(new StackLayout { IsRow = true, Padding = new Insets(7, 0), FitsContent = true });
+        bonus.Pill();
+        var bonusStyle = TextStyle.Caption with { Size = TextStyle.SmallestSize, Color = Palette.Text };
+
+        return item.Add(new EffectIconUI
+        {
+            CanvasGroup = item.Add(new CanvasGroup()),
+            IconImage = icon,
+            BonusTextContainer = bonus,
+            BonusText = bonus.Child("Text").Sized(0, 34).Text("", bonusStyle),
+            ProgressBar = gauge,
+            FrameImage = frame,
+            Flame = frame.Object.Add(new FlameEffect(frame.Object.Add(new CanvasGroup()))),
+            EnchantmentColor = Palette.FallenSouls,
+            UsuallyColor = Palette.Shadow,
+            EffectIconButton = button.Add(new EffectIconButton { Face = icon, Sinks = icon.Rect }),
+        });
+    }
+
+    private static TooltipPanelController Tooltip(SceneObject panel)
+    {
+        const float TextLeft = 204;
+
+        // The card leaves room above itself for the bonus text that hangs from the icon.
+        var card = panel.Sized(860, 312).Child("Card").Fill(0, 24, 0, 0).With(new PointerTarget());
+        card.Child("Shadow").Fill(-44).Picture("ui/halo").Color = Palette.Shadow;
+        card.Child("Face").Fill().Picture("ui/card-lit");
+
+        return panel.Add(new TooltipPanelController
+        {
+            CanvasGroup = panel.Add(new CanvasGroup()),
+            Icon = card.Child("Icon").Pin(Anchor.Left, 34, 2, 144, 144).Add(new Image()),
+            TitleText = card.Child("Title").Fill(TextLeft, 26, 32, 208).Text("", TextStyle.Heading.Left),
+            DescriptionText = card.Child("Description").Fill(TextLeft, 82, 32, 78)
+                .Text("", TextStyle.Body.Left with { Size = 32 }),
+            DurationText = card.Child("Duration").Fill(TextLeft, 212, 32, 32)
+                .Text("", TextStyle.Caption.Left with { Size = 32, Color = Palette.Souls }),
+        });
+    }
+}

@@ -1,0 +1,116 @@
+using Umbrafold.Game.Core;
+using Umbrafold.Game.Model;
+using Umbrafold.Game.Skills;
+
+namespace Umbrafold.UI.Skills;
+
+/// <summary>The detail panel that both skill lists share: describes one skill and sells its next level.</summary>
+public sealed partial class SkillInfoView : Component
+{
+    private const float ShowSeconds = 0.3f;
+    private const float HideSeconds = 0.2f;
+    private const float HiddenScale = 0.8f;
+
+    private SkillData currentSkill = null!;
+    private int currentLevel;
+    private bool isActive;
+    private Routine? animationRoutine;
+
+    public required CanvasGroup BackgroundGroup { get; init; }
+    public required CanvasGroup ContentGroup { get; init; }
+    public required StackLayout Content { get; init; }
+    public required Button CloseButton { get; init; }
+
+    public Signal OnSkillInfoViewClosed { get; } = new();
+
+    public Signal OnSkillInfoViewBuyPressed { get; } = new();
+
+    /// <summary>Replaces the listeners of whoever opened the panel before. They last until it hides.</summary>
+    public void SetListeners(Action? onClosed, Action? onBuyPressed)
+    {
+        OnSkillInfoViewClosed.UnsubscribeAll();
+        OnSkillInfoViewBuyPressed.UnsubscribeAll();
+        if (onClosed is not null)
+            OnSkillInfoViewClosed.Subscribe(onClosed);
+        if (onBuyPressed is not null)
+            OnSkillInfoViewBuyPressed.Subscribe(onBuyPressed);
+    }
+
+    public void Show(SkillData skill, int level)
+    {
+        (currentSkill, currentLevel, isActive) = (skill, level, true);
+        animationRoutine?.Stop();
+        Populate();
+        Content.Rect.Position = Vector2.Zero;
+        Object.Activate();
+        animationRoutine = StartRoutine(
+            Tween.Over(ShowSeconds, t => Pose(alpha: t, float.Lerp(HiddenScale, 1, Ease.OutBack(t)))));
+
+        GameDataModel.Instance.NotificationsClearSingleSkill(skill.SkillType, skill.SkillId);
+        GameSignals.RaiseTutorialHidden();
+        GameSignals.RaiseOfflineIncomeDialogHidden();
+    }
+
+    public void Hide()
+    {
+        SetListeners(onClosed: null, onBuyPressed: null);
+        var isOnShow = isActive && Object.IsActiveInScene;
+        isActive = false;
+        animationRoutine?.Stop();
+        if (isOnShow)
+            animationRoutine = StartRoutine(FadeAway());
+        else
+            Object.Deactivate();
+    }
+
+    public void OnBuyButtonPressed()
+    {
+        // A panel that is fading away has let go of its list, which would miss the purchase.
+        if (!isActive || !SkillManager.Instance.TryBuyOrUpgradeSkill(currentSkill))
+            return;
+
+        SoundManager.Play(SoundNames.SkillBuy);
+        currentLevel = SkillManager.Instance.GetSkillLevel(currentSkill.SkillId);
+        PopulateUpwards();
+        OnSkillInfoViewBuyPressed.Raise();
+    }
+
+    public void OnCloseButtonPressed()
+    {
+        SoundManager.Play(SoundNames.Click);
+        OnSkillInfoViewClosed.Raise();
+        Hide();
+    }
+
+    protected override void OnCreate()
+    {
+        Listen(BuyButton.OnClicked, OnBuyButtonPressed);
+        Listen(CloseButton.OnClicked, OnCloseButtonPressed);
+        Listen(GameSignals.OnForceOpenClicker, Hide);
+
+        // Its offer was worked out for a game that is gone.
+        Listen(GameDataModel.Instance.OnSkillsReplaced, Hide);
+    }
+
+    /// <summary>Lets the panel grow and shrink at its top only, so that the buy button stays under the pointer.</summary>
+    private void PopulateUpwards()
+    {
+        var heightBefore = Content.Rect.Height;
+        Populate();
+        Content.Arrange();
+        Content.Rect.Position += new Vector2(0, (Content.Rect.Height - heightBefore) / 2);
+    }
+
+    private IEnumerator<Wait> FadeAway()
+    {
+        var alpha = BackgroundGroup.Alpha;
+        yield return Tween.Over(HideSeconds, t => Pose(alpha * (1 - t), float.Lerp(1, HiddenScale, Ease.InBack(t))));
+        Object.Deactivate();
+    }
+
+    private void Pose(float alpha, float scale)
+    {
+        BackgroundGroup.Alpha = ContentGroup.Alpha = alpha;
+        Content.Rect.SetScale(scale);
+    }
+}
