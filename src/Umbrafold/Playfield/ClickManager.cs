@@ -3,6 +3,7 @@ using Umbrafold.Game.Model;
 using Umbrafold.Game.Processors;
 using Umbrafold.Game.Skills;
 using Umbrafold.Playfield.Effects;
+using Umbrafold.UI.StatusBar;
 
 namespace Umbrafold.Playfield;
 
@@ -51,7 +52,7 @@ public sealed class ClickManager : Singleton<ClickManager>
 
         if (SpawnPoint.TryScreenToLocal(lastClickPosition, out var point))
             FloatingTextManager.ShowFloatingText(Saturating.ToInt64(Math.Ceiling(value)), point, SpawnPoint);
-        // SEAM(TooltipPanelController): TooltipPanelController.InstanceOrNull?.HideTooltip();
+        TooltipPanelController.InstanceOrNull?.HideTooltip();
     }
 
     private void EarnFallenSouls(GameDataModel model, double tapValue)

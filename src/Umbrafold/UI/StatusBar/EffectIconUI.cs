@@ -1,4 +1,5 @@
 using Umbrafold.Game.Processors;
+using Umbrafold.Playfield;
 
 namespace Umbrafold.UI.StatusBar;
 
@@ -62,7 +63,7 @@ public sealed class EffectIconUI : Component, IStatusIcon, IEffectTooltipData
     public void OnRemoved(Action onComplete)
     {
         // In a Soul Rain a falling icon could be taken for a soul.
-        var isRaining = false; // SEAM(FallenSoulManager): FallenSoulManager.InstanceOrNull is { IsSpawning: true }
+        var isRaining = FallenSoulManager.InstanceOrNull is { IsSpawning: true };
         if (Object.IsActiveInScene && !isRaining)
             StartRoutine(FadeAndFall(onComplete));
         else

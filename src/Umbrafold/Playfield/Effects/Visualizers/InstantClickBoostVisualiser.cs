@@ -3,8 +3,6 @@ namespace Umbrafold.Playfield.Effects.Visualizers;
 /// <summary>Pops the skill's icon up where the player last tapped.</summary>
 public sealed class InstantClickBoostVisualiser : IEffectVisualizer
 {
-    public void Play(EffectVisualizationContext context)
-    {
-        // SEAM(ClickManager): ClickManager.Instance.TriggerEffectAtClick with the sprite context.VisualizedEffect.Icon
-    }
+    public void Play(EffectVisualizationContext context) =>
+        ClickManager.InstanceOrNull?.TriggerEffectAtClick(Sprites.Get(context.VisualizedEffect.Icon));
 }

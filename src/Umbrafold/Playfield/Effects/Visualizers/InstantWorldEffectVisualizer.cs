@@ -13,7 +13,8 @@ public sealed class InstantWorldEffectVisualizer : IEffectVisualizer
 
     public void Play(EffectVisualizationContext context)
     {
-        // SEAM(FallenSoulManager): if (FallenSoulManager.InstanceOrNull is { IsSpawning: true }) return;
+        if (FallenSoulManager.InstanceOrNull is { IsSpawning: true })
+            return;
 
         switch (context.SkillEffect.SkillData?.SkillId)
         {
