@@ -1,4 +1,7 @@
+using Umbrafold.Game.Core;
 using Umbrafold.Game.Skills;
+using Umbrafold.Testing;
+using Umbrafold.UI;
 using static Umbrafold.Game.Skills.EffectType;
 using static Umbrafold.Tests.Game.TestSkills;
 
@@ -96,6 +99,29 @@ public sealed class OfflineIncomeTests
         game.ComeBackAfter(TimeSpan.FromHours(1));
 
         Assert.Equal((100_000, 0), (game.Model.Souls, game.Model.Mana));
+    }
+
+    [Theory]
+    [InlineData(15, 50, false, true)]
+    [InlineData(14.9, 50, false, false)]
+    [InlineData(15, 0, false, false)]
+    [InlineData(15, 50, true, false)]
+    public void A_long_absence_with_a_gain_is_announced_unless_another_game_is_loaded_first(
+        double minutes, double mana, bool isReplaced, bool isAnnounced)
+    {
+        using var game = TestGame.Start(mana: mana, skills: [(SkillManager.PortalSkillId, 1)]);
+        var dialog = UIManager.Instance.OfflineIncomeDialog.Object;
+        GameStatus.LastSaveTime = Clock.UtcNow;
+
+        game.StayAway(TimeSpan.FromMinutes(minutes));
+        Assert.Equal(mana > 0, game.Model.Souls > 0);
+        game.Advance(1.9);
+        Assert.False(dialog.IsActiveInScene);
+        if (isReplaced)
+            game.Model.ApplySavedData(game.Model.CreateNewPlayerData("another"));
+        game.Advance(0.2);
+
+        Assert.Equal(isAnnounced, dialog.IsActiveInScene);
     }
 
     private static SkillEffect Figures(EffectType type, double cooldown) => new()
