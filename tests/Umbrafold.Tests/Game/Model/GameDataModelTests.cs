@@ -1,5 +1,7 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Skills;
+using Umbrafold.Leaderboards;
+using Umbrafold.Services.Sync;
 using static Umbrafold.Game.Skills.EffectType;
 using static Umbrafold.Tests.Game.TestSkills;
 
@@ -106,6 +108,30 @@ public sealed class GameDataModelTests
         game.Advance(5);
 
         Assert.Equal((0, 50), (game.Model.Souls, game.Model.Mana));
+    }
+
+    [Fact]
+    public void Rates_are_scored_every_second_and_the_total_after_an_absence()
+    {
+        using var game = Economy.Learned(Portal(10));
+        var scores = new List<(LeaderboardType, double)>();
+        ScoreEvents.OnScoreSubmitted.Subscribe((type, score) => scores.Add((type, score)));
+
+        game.Advance(1);
+        game.ComeBackAfter(TimeSpan.FromSeconds(5));
+
+        Assert.Equal(
+            [(LeaderboardType.Efficiency, 1), (LeaderboardType.SPS, 10), (LeaderboardType.TotalSouls, 60)], scores);
+    }
+
+    [Fact]
+    public void A_local_save_is_requested_every_ten_seconds_of_play()
+    {
+        using var game = Economy.Offering();
+        var requests = 0;
+        SyncSignals.OnLocalSave.Subscribe(() => requests++);
+
+        Assert.Equal([9, 19, 29], game.MomentsOfChange(() => requests, seconds: 30));
     }
 
     [Fact]
