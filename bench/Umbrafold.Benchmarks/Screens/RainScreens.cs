@@ -14,15 +14,10 @@ internal static class RainScreens
 
         game.Rain.AddPendingFallenSouls(12);
         game.Rain.ReduceNextCooldown(100);
-        for (var second = 0; second < 17; second++)
-        {
-            game.Model.SetMana(2 * game.Model.MaxManaValue);
-            game.Advance(1);
-        }
+        KeepManaFull(game, seconds: 16);
         studio.Shoot(game, "rain-build-up");
 
-        game.SummonBlocker(souls: 1);
-        game.Advance(1.1);
+        KeepManaFull(game, seconds: 5.1);
         studio.Shoot(game, "rain-blocker");
         game.MouseDown(game.BlockerPoint);
         game.Advance(0.33);
@@ -39,6 +34,15 @@ internal static class RainScreens
         game.CatchSoul();
         game.Advance(0.12);
         studio.Shoot(game, "rain-catch");
+    }
+
+    private static void KeepManaFull(TestGame game, double seconds)
+    {
+        for (; seconds > 0; seconds -= game.FrameSeconds)
+        {
+            game.Model.SetMana(1.1 * game.Model.MaxManaValue);
+            game.Step();
+        }
     }
 
     private static void Tapping(Studio studio, TestGame game)

@@ -8,6 +8,9 @@ internal static class Blocker
 {
     private const float RingSize = 500;
 
+    /// <summary>Makes up for the light that the changing tints take away.</summary>
+    private const float Radiance = 0.4f;
+
     private static readonly string[] Poses =
         ["rain/blocker-keeping", "rain/blocker-offering", "rain/blocker-calling", "rain/blocker-beckoning"];
 
@@ -36,7 +39,7 @@ internal static class Blocker
     private static void Aura(SceneObject soul)
     {
         // The shade sets the figure off from the lit gate, which it often stands before.
-        soul.Child("Shade").Sized(1100, 1100).Picture("fx/glow").Color = Palette.Night;
+        soul.Child("Shade").Sized(700, 700).Picture("rain/shade");
         var glow = soul.Child("Glow").Sized(720, 720).Light("fx/glow", Palette.FallenSouls);
         var runes = soul.Child("Runes").Sized(RingSize, RingSize).Picture("rain/hold-track");
         soul.Animate(seconds =>
@@ -69,8 +72,8 @@ internal static class Blocker
         figure.Animate(seconds => figure.Rect.Position = new Vector2(0, 8 * MathF.Sin(2.4f * seconds) - 4));
         return figure.Add(new SoulBlockerLook([.. Poses.Select(Sprites.Get)])
         {
-            FadeOut = figure.Child("SoulFadeOut").Fill().Picture(Poses[0]),
-            SoulImage = figure.Child("SoulImage").Fill().Picture(Poses[0]),
+            FadeOut = figure.Child("SoulFadeOut").Fill().Add(new Image(Poses[0]) { Emphasis = Radiance }),
+            SoulImage = figure.Child("SoulImage").Fill().Add(new Image(Poses[0]) { Emphasis = Radiance }),
         });
     }
 }

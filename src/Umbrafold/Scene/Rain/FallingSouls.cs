@@ -49,7 +49,7 @@ internal static class FallingSouls
     }
 
     private static CollectEffect Flash(SceneObject flash) =>
-        flash.Add(new CollectEffect(flash.Sized(360, 360).Light("rain/burst", Color.White)));
+        flash.Add(new CollectEffect(flash.Sized(420, 420).Light("rain/burst", Color.Hex(0xFFD890))));
 
     private static FlySoul Icon(SceneObject icon)
     {

@@ -65,7 +65,7 @@ internal static class Storm
         return new ParticleEmitter(style)
         {
             StartSize = (10, 20),
-            StartColor = Palette.FallenSouls.WithAlpha(0.45f),
+            StartColor = Palette.FallenSouls.WithAlpha(0.7f),
             ShapeSize = new Vector2(1160, 60),
             PlaysWhenEnabled = true,
         };

@@ -1,0 +1,51 @@
+using Umbrafold.Game.Core;
+using Umbrafold.Testing;
+
+namespace Umbrafold.Tests.Playfield;
+
+public class SoulBlockerTests
+{
+    [Fact]
+    public void Only_a_full_hold_on_the_soul_releases_it_and_only_once()
+    {
+        using var game = RainyGame.Blocked(souls: 1);
+        var releases = game.Rain.SoulBlocker.OnSoulReleased.Count();
+        var ring = game.Rain.SoulBlocker.ProgressRing;
+
+        game.MouseDown(PlayingTheField.FieldPoint);
+        game.Advance(1);
+        game.MouseUp(PlayingTheField.FieldPoint);
+        game.MouseDown(game.BlockerPoint);
+        game.Advance(0.3);
+        Assert.Equal(0.6f, ring.FillAmount, tolerance: 0.05f);
+        game.MouseUp(game.BlockerPoint);
+        game.Advance(1);
+        Assert.Equal((0, 0), (releases(), ring.FillAmount));
+
+        game.HoldBlocker(seconds: 2);
+        game.HoldBlocker();
+
+        Assert.Equal(1, releases());
+        Assert.False(game.ShowsBlocker);
+    }
+
+    [Fact]
+    public void The_blocker_calls_the_player_back_from_another_tab_and_cannot_be_held_through_one()
+    {
+        using var game = RainyGame.Charged();
+        var releases = game.Rain.SoulBlocker.OnSoulReleased.Count();
+        game.Press("Shop");
+
+        game.SummonBlocker(souls: 1);
+        Assert.Contains((SoundNames.SoulRainPrepared, 0.5f), game.Audio.Played);
+        Assert.Same(game.Rain.SoulBlocker.Grip, game.Runtime.Input.TargetAt(game.BlockerPoint));
+
+        game.Press("Shop");
+        game.HoldBlocker();
+        Assert.Equal(0, releases());
+
+        game.Press("Gather");
+        game.HoldBlocker();
+        Assert.Equal(1, releases());
+    }
+}
