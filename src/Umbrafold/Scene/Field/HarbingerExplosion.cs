@@ -13,7 +13,7 @@ internal static class HarbingerExplosion
     private static SceneObject Build(SceneObject explosion)
     {
         explosion.Fill().Add(new DestroyWhenHidden());
-        var dim = explosion.Child("Dim").Fill(-Overscan).Add(new Image { Color = Color.Hex(0x0A0008).WithAlpha(0) });
+        var dim = explosion.Child("Dim").Fill(-Overscan).Add(new Image { Color = Color.Hex(0x12002C).WithAlpha(0) });
 
         var wave = explosion.Picture("fx/harbinger-wave").AsLight(Color.White);
         wave.Object.Add(new WaveAnimator(wave));

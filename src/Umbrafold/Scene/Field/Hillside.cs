@@ -23,7 +23,7 @@ internal sealed class Hillside(Layers layers)
 
         var ridges = Layer("Ridges", depth: 0.75f);
         ridges.Picture("field/ridges", y: -125);
-        AddFog(ridges, y: -190, height: 260, alpha: 0.42f, speed: 0.006f);
+        AddFog(ridges, y: -190, height: 260, alpha: 0.5f, speed: 0.006f);
 
         Layer("Trees", depth: 0.3f).Picture("field/trees", y: 190);
         layers.World.Picture("field/hill", y: -715);
@@ -33,8 +33,8 @@ internal sealed class Hillside(Layers layers)
     public void BuildForeground()
     {
         var graveyard = Layer("Graveyard air", depth: -0.3f);
-        AddFog(graveyard, y: -410, height: 240, alpha: 0.24f, speed: -0.009f);
-        AddFog(graveyard, y: -680, height: 340, alpha: 0.17f, speed: 0.014f);
+        AddFog(graveyard, y: -410, height: 240, alpha: 0.32f, speed: -0.009f);
+        AddFog(graveyard, y: -680, height: 340, alpha: 0.24f, speed: 0.014f);
         graveyard.Child("Motes").At(0, -420, 0, 0).Add(Motes());
 
         Layer("Foreground", depth: -0.8f).Picture("field/foreground", y: -870);

@@ -33,6 +33,27 @@ public sealed class SoulStreamTests
     }
 
     [Fact]
+    public void A_rain_stills_the_stream_and_puts_out_the_glow_but_mana_keeps_the_gate_lit()
+    {
+        using var game = TestGame.Start(skills: [("SoulPortal", 1), ("ManaReservoir", 3)]);
+        game.SummonBlocker(souls: 30);
+        GateEffectController.Instance.ActivateGlow(true);
+        game.Advance(1.5);
+        Assert.NotEmpty(game.Drawn(FieldView.Glow));
+
+        game.HoldBlocker();
+        game.Advance(6);
+
+        Assert.True(game.Model.ActualSoulsPerSecond > 0);
+        Assert.Empty(game.SoulsInFlight());
+        Assert.Empty(game.Drawn(FieldView.Glow));
+        Assert.Equal(1, game.Brightness(FieldView.Vortex));
+
+        game.AdvanceUntil(() => !game.Rain.IsSpawning);
+        game.AdvanceUntil(() => game.SoulsInFlight().Count > 0, withinSeconds: 1.1);
+    }
+
+    [Fact]
     public void A_soul_gathers_speed_grows_and_shatters_in_the_gate()
     {
         using var game = TestGame.Start();
