@@ -65,19 +65,10 @@ internal static class GateLooks
         return ring.Add(new GateEffectFader());
     }
 
-    /// <summary>Slow shafts of light out of the opening; two fans of them take turns.</summary>
+    /// <summary>Slow shafts of light out of the opening.</summary>
     private static ParticleFaderMaterialAlpha Glow(SceneObject glow)
     {
-        var shafts = new ParticleStyle(Sprites.Get("fx/rays"))
-        {
-            Capacity = 2,
-            Lifetime = 3.9f,
-            StartAngle = (0, 360),
-            Spin = (-5, 5),
-            EndScale = 1.15f,
-            FadeIn = 0.5f,
-            FadeOut = 0.5f,
-        };
+        var shafts = Alternating("fx/rays", seconds: 3.9f, endScale: 1.15f) with { StartAngle = (0, 360) };
         var emitter = glow.Add(new ParticleEmitter(shafts)
         {
             Rate = 0.5f,
@@ -91,15 +82,7 @@ internal static class GateLooks
     /// <summary>A flare in the heart of the whirlpool, and glitter round the arch.</summary>
     private static ParticleFaderMaterialAlpha Star(SceneObject star)
     {
-        var flares = new ParticleStyle(Sprites.Get("fx/flare"))
-        {
-            Capacity = 2,
-            Lifetime = 1.9f,
-            Spin = (-4, 4),
-            EndScale = 1.3f,
-            FadeIn = 0.5f,
-            FadeOut = 0.5f,
-        };
+        var flares = Alternating("fx/flare", seconds: 1.9f, endScale: 1.3f);
         var emitter = star.Add(new ParticleEmitter(flares)
         {
             Rate = 1,
@@ -119,4 +102,15 @@ internal static class GateLooks
         });
         return star.Add(new ParticleFaderMaterialAlpha(emitter));
     }
+
+    /// <summary>Two copies of a picture that take turns: one swells and fades as the other comes up.</summary>
+    private static ParticleStyle Alternating(string sprite, float seconds, float endScale) => new(Sprites.Get(sprite))
+    {
+        Capacity = 2,
+        Lifetime = seconds,
+        Spin = (-5, 5),
+        EndScale = endScale,
+        FadeIn = 0.5f,
+        FadeOut = 0.5f,
+    };
 }
