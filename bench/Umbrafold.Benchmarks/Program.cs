@@ -1,9 +1,11 @@
+using Umbrafold.Benchmarks.Pacing;
 using Umbrafold.Benchmarks.Ranks;
 using Umbrafold.Benchmarks.Screens;
 
 // Each mode is told whether to run in its short form, which only shows that it still works.
 Dictionary<string, Action<bool>> modes = new()
 {
+    ["pacing"] = PacingBenchmark.Run,
     ["ranks"] = RanksBenchmark.Run,
     ["screens"] = ScreenTour.Run,
 };

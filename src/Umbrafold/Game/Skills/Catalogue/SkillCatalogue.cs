@@ -10,7 +10,7 @@ public static class SkillCatalogue
 {
     private const string IndexFile = "databases.json";
 
-    private static readonly string[] BuildingIds = ["SoulPortal", "DarkAltar"];
+    private static readonly string[] BuildingIds = [SkillManager.PortalSkillId, SkillManager.AltarSkillId];
 
     /// <exception cref="ContentException">The first fault found, with its file, skill and field.</exception>
     public static SkillDatabase[] Load(string folder, Func<string, bool> hasIcon)
