@@ -2,6 +2,7 @@ using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
 using Umbrafold.Game.Skills.Catalogue;
 using Umbrafold.Scene;
+using Umbrafold.Services;
 
 namespace Umbrafold.Testing;
 
@@ -29,11 +30,19 @@ public sealed class TestGame : TestHost
     }
 
     /// <summary>Loads the scene and runs no frame yet.</summary>
-    public static TestGame Launch(TestMachine? machine = null)
+    public static TestGame Launch(TestMachine? machine = null, Func<GameSetup, GameSetup>? adjust = null)
     {
         var game = new TestGame(machine);
         var skills = SkillCatalogue.Load(Path.Combine(GameSetup.ContentFolder, "skills"), Sprites.Has);
-        GameScene.Launch(new GameSetup { Sounds = Sounds, Skills = skills });
+        var setup = new GameSetup
+        {
+            Settings = new BuildSettings(game.Machine.Settings.GetValueOrDefault),
+            PlayerClient = game.Machine.CreateClient(),
+            Browser = game.Machine.Browser,
+            Sounds = Sounds,
+            Skills = skills,
+        };
+        GameScene.Launch(adjust?.Invoke(setup) ?? setup);
         return game;
     }
 

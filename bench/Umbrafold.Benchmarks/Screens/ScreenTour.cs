@@ -15,6 +15,7 @@ internal static class ScreenTour
             using var game = TestGame.Start();
             studio.Shoot(game, "new-game");
         },
+        ["ads"] = AdScreens.Shoot,
         ["rain"] = RainScreens.Shoot,
         ["field"] = FieldScreens.Shoot,
         ["skills"] = SkillScreens.Shoot,

@@ -20,6 +20,7 @@ public static class DesktopGame
         var font = Task.Run(() => new Typeface());
         using var window = OpenWindow(loading);
         var setup = loading.GetAwaiter().GetResult();
+        using var playerClient = setup.PlayerClient;
         var speakers = new Speakers(log);
         var device = new DesktopDevice();
 

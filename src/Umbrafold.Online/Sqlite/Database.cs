@@ -5,6 +5,8 @@ namespace Umbrafold.Online.Sqlite;
 /// <summary>One connection to the services' database, with its statements kept prepared. Not thread-safe.</summary>
 internal sealed class Database : IDisposable
 {
+    public const string InMemory = ":memory:";
+
     private const int LockWaitSeconds = 3;
 
     private const string Schema = """
@@ -26,7 +28,8 @@ internal sealed class Database : IDisposable
 
     public Database(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        if (path != InMemory)
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,

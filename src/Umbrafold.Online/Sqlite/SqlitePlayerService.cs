@@ -5,16 +5,18 @@ namespace Umbrafold.Online.Sqlite;
 /// <summary>
 /// The player services on one SQLite file, as they run inside the game and behind the server. Safe for any number of
 /// callers at once; the file is opened by the first call.
+/// Without a data folder everything is kept in memory.
 /// </summary>
 public sealed class SqlitePlayerService(
-    string dataFolder,
+    string? dataFolder,
     ServiceSettings settings,
     IIdentityVerifier identities,
     Threading threading = Threading.Background) : IPlayerService
 {
     public const string FileName = "player-services.db";
 
-    private readonly CommitQueue queue = new(Path.Combine(dataFolder, FileName), threading);
+    private readonly CommitQueue queue =
+        new(dataFolder is null ? Database.InMemory : Path.Combine(dataFolder, FileName), threading);
 
     public Task OpenAsync() => queue.Run(_ => { });
 

@@ -15,11 +15,9 @@ public sealed class PendingSoulsRewardAdController(FallenSoulManager manager) : 
 
     public required CanvasGroup CanvasGroup { get; init; }
 
-    private static bool IsAdReady => false; // SEAM(AdStatus): AdStatus.IsRewardedVideoReady
-
     public void OnRewardAdButtonClicked()
     {
-        if (!IsAdReady)
+        if (!AdStatus.IsRewardedVideoReady)
         {
             HideButton();
             return;
@@ -44,7 +42,8 @@ public sealed class PendingSoulsRewardAdController(FallenSoulManager manager) : 
 
     private void OfferIfWorthwhile()
     {
-        if (!IsAdReady || manager.PendingFallenSouls < GameConfig.MIN_PENDING_FALLEN_SOULS_TO_DOUBLE)
+        if (!AdStatus.IsRewardedVideoReady
+            || manager.PendingFallenSouls < GameConfig.MIN_PENDING_FALLEN_SOULS_TO_DOUBLE)
             return;
 
         Platform.Current.Device.Vibrate();

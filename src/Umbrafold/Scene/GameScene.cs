@@ -3,6 +3,7 @@ using Umbrafold.Game.Model;
 using Umbrafold.Scene.Field;
 using Umbrafold.Scene.Shell;
 using Umbrafold.Scene.Skills;
+using Umbrafold.Services;
 
 namespace Umbrafold.Scene;
 
@@ -19,6 +20,7 @@ public static class GameScene
     /// <summary>Loads the scene into the current runtime.</summary>
     public static void Launch(GameSetup setup)
     {
+        BuildSettings.Current = setup.Settings;
         Stage.Current.DefineScene(Name, root => Build(root, setup));
         Stage.Current.LoadScene(Name);
     }
@@ -32,15 +34,12 @@ public static class GameScene
         layers.Systems.Child("SoundManager").Add(new SoundManager(setup.Sounds));
 
         var startSignal = new GameStartSignalSO();
-        var model = layers.Systems.Child("GameDataModel").Add(new GameDataModel(setup.Skills, saveSignal));
+        layers.Systems.Child("GameDataModel").Add(new GameDataModel(setup.Skills, saveSignal));
         layers.Systems.Child("GameController").Add(new GameController(startSignal, saveSignal, WaitScreen.Build(layers)));
 
-        // SEAM(ServerSyncManager): it raises the start signal; remove these lines then
-        DelayInvoker.Invoke(() => startSignal.Raise(model.CreateNewPlayerData("")), 0);
+        ServicesSystems.Build(layers, setup, startSignal, saveSignal);
 
-        // Saves, sign-in and ads
-
-        var main = MainScreen.Build(layers, setup.StoreUrl);
+        var main = MainScreen.Build(layers, setup.Settings.StoreUrl);
         FieldScreen.Build(layers, main.Manager);
 
         var rain = RainScreen.Build(layers, main, saveSignal);

@@ -1,5 +1,8 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Skills;
+using Umbrafold.Online.Client;
+using Umbrafold.Online.Identity;
+using Umbrafold.Services;
 
 namespace Umbrafold.Scene;
 
@@ -9,8 +12,12 @@ public sealed record GameSetup
     /// <summary>The content folder that the build puts beside the executable.</summary>
     public static string ContentFolder { get; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>The page that the forced-update dialog opens.</summary>
-    public string StoreUrl { get; init; } = "https://play.google.com/store/apps/details?id=com.Quillmarsh.Umbrafold";
+    public required BuildSettings Settings { get; init; }
+
+    /// <summary>Not yet initialised. Whoever launches the game disposes it afterwards.</summary>
+    public required PlayerClient PlayerClient { get; init; }
+
+    public required IBrowserSignIn Browser { get; init; }
 
     public required SoundData Sounds { get; init; }
 

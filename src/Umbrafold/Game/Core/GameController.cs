@@ -1,4 +1,6 @@
 using Umbrafold.Game.Model;
+using Umbrafold.Services;
+using Umbrafold.Services.Ads;
 using Umbrafold.Services.Save;
 using Umbrafold.UI.Dialogs;
 
@@ -27,8 +29,8 @@ public sealed class GameController(
     /// <summary>Lets the coming absence earn offline income, provided that the pause is saved.</summary>
     public void PauseGame()
     {
-        // SEAM(ServicesInitializer): do this only if (ServicesInitializer.IsServicesReady)
-        GameStatus.IsOfflineIncomeApplied = false;
+        if (ServicesInitializer.IsServicesReady)
+            GameStatus.IsOfflineIncomeApplied = false;
     }
 
     public void ResumeGame()
@@ -61,7 +63,7 @@ public sealed class GameController(
 
     protected override void OnPause(bool isPaused)
     {
-        // SEAM(AdsManager): pass the pause notice (isPaused) on to the ad service first
+        AdsManager.InstanceOrNull?.PassOnPause(isPaused);
         if (isPaused)
         {
             PauseGame();

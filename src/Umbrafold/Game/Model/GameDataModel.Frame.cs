@@ -50,6 +50,14 @@ public sealed partial class GameDataModel
         }
     }
 
+    /// <summary>Keeps a replaced game's income out of the next second's pay and scores.</summary>
+    private void ForgetReplacedIncome()
+    {
+        soulsGainedSinceLastCheck = soulsGainedFromAltarOnClickSinceLastCheck = 0;
+        if (updateTimer >= UPDATE_INTERVAL)
+            SkillManager.UpdateSkillEffects();
+    }
+
     private void LeakExcessMana(float deltaTime)
     {
         if (Mana <= MaxManaValue)

@@ -2,6 +2,7 @@ using Umbrafold.Game.Core;
 using Umbrafold.Game.Offline;
 using Umbrafold.Game.Processors;
 using Umbrafold.Game.Skills;
+using Umbrafold.Services.Sync;
 
 namespace Umbrafold.Game.Model;
 
@@ -86,6 +87,7 @@ public sealed partial class GameDataModel(IEnumerable<SkillDatabase> skillDataba
         Object.KeepAcrossScenes();
         EffectProcessorFactory.Instance.Init();
         SkillManager.Init(PlayerData, saveSignal);
+        Listen(SyncSignals.OnGameReplaced, ForgetReplacedIncome);
     }
 
     private void ReplaceSkills(IReadOnlyDictionary<string, int> levels, SkillState unlocked)

@@ -1,4 +1,6 @@
 using Umbrafold.Game.Core;
+using Umbrafold.Services.Ads;
+using Umbrafold.Services.Sync;
 using Umbrafold.UI.Counters;
 
 namespace Umbrafold.UI.Dialogs;
@@ -24,9 +26,6 @@ public sealed class OfflineIncomeDialog : Component
 
     public required DoubleButton DoubleButton { get; init; }
 
-    // SEAM(AdStatus): AdStatus.IsRewardedVideoReady
-    private static bool IsAdReady => false;
-
     /// <param name="souls">The gain, which has already been credited.</param>
     /// <param name="onStart">Runs when the dialog has slid in.</param>
     /// <param name="onCollect">Runs when it begins to slide out, for whatever reason.</param>
@@ -41,7 +40,7 @@ public sealed class OfflineIncomeDialog : Component
         Object.Activate();
         (this.onStart, this.onCollect, this.onDouble) = (onStart, onCollect, onDouble);
         ShowAmounts(souls);
-        DoubleButton.EnableCollectButton(IsAdReady);
+        DoubleButton.EnableCollectButton(AdStatus.IsRewardedVideoReady);
         videoCheckTimer = 0;
         checkVideoAvailability = true;
         StartRoutine(AnimateShow(SaveOriginalPosition()));
@@ -76,6 +75,7 @@ public sealed class OfflineIncomeDialog : Component
         Object.Deactivate();
         Listen(GameSignals.OnForceOpenClicker, HideDialog);
         Listen(GameSignals.OnOfflineIncomeDialogHidden, HideDialog);
+        Listen(SyncSignals.OnGameReplaced, Withdraw);
     }
 
     protected override void OnFrame()
@@ -88,7 +88,7 @@ public sealed class OfflineIncomeDialog : Component
             return;
 
         videoCheckTimer = VideoCheckInterval;
-        DoubleButton.EnableCollectButton(IsAdReady);
+        DoubleButton.EnableCollectButton(AdStatus.IsRewardedVideoReady);
     }
 
     /// <summary>An answer given while the dialog still slides in closes it as soon as it has arrived.</summary>
@@ -96,6 +96,12 @@ public sealed class OfflineIncomeDialog : Component
     {
         isAnswered = true;
         HideDialog();
+    }
+
+    private void Withdraw()
+    {
+        onDouble = null;
+        Answer();
     }
 
     private void ShowAmounts(double souls)

@@ -1,4 +1,5 @@
 using Umbrafold.Game.Core;
+using Umbrafold.Services.Auth;
 
 namespace Umbrafold.UI.Settings;
 
@@ -58,8 +59,7 @@ public sealed class SettingsUI : Component
 
     private void ShowAccountRows()
     {
-        // SEAM(GoogleAuthProvider): GoogleAuthProvider.InstanceOrNull?.IsLinked
-        bool? isLinked = null;
+        var isLinked = GoogleAuthProvider.Instance?.IsLinked;
         SignIn.Button.Interactable = isLinked is false;
         SignOut.Button.Interactable = isLinked is true;
         SignIn.Row.SetActive(isLinked is not true);
@@ -69,8 +69,7 @@ public sealed class SettingsUI : Component
     private async Task SignInAsync()
     {
         BeginRequest(SignIn);
-        // SEAM(GoogleAuthProvider): GoogleAuthProvider.InstanceOrNull is { } provider && await provider.SignInAsync() is true
-        var isSignedIn = await Task.FromResult(false);
+        var isSignedIn = GoogleAuthProvider.Instance is { } provider && await provider.SignInAsync() is true;
         EndRequest(SignIn);
         if (isSignedIn)
             return;
@@ -82,8 +81,8 @@ public sealed class SettingsUI : Component
     private async Task SignOutAsync()
     {
         BeginRequest(SignOut);
-        // SEAM(GoogleAuthProvider): if (GoogleAuthProvider.InstanceOrNull is { } provider) await provider.LogoutAsync();
-        await Task.CompletedTask;
+        if (GoogleAuthProvider.Instance is { } provider)
+            await provider.LogoutAsync();
         EndRequest(SignOut);
     }
 
