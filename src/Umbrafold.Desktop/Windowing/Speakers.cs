@@ -18,6 +18,7 @@ internal sealed unsafe class Speakers : IAudioOutput
     };
 
     private readonly List<nint> streams = [];
+    private readonly Dictionary<nint, SoundClip> lastPlayed = [];
     private readonly SDL_AudioDeviceID device;
 
     public Speakers(ILogSink log)
@@ -35,10 +36,20 @@ internal sealed unsafe class Speakers : IAudioOutput
         if (stream == null)
             return;
 
+        lastPlayed[(nint)stream] = clip;
         SDL_SetAudioStreamGain(stream, volume);
         fixed (float* samples = clip.Samples)
             SDL_PutAudioStreamData(stream, (nint)samples, clip.Samples.Length * sizeof(float));
         SDL_FlushAudioStream(stream);
+    }
+
+    public void Stop(SoundClip clip)
+    {
+        foreach (var (stream, played) in lastPlayed)
+        {
+            if (played == clip)
+                SDL_ClearAudioStream((SDL_AudioStream*)stream);
+        }
     }
 
     public void SetPaused(bool isPaused)

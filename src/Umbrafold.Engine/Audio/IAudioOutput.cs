@@ -4,4 +4,7 @@ namespace Umbrafold.Engine.Audio;
 public interface IAudioOutput
 {
     void Play(SoundClip clip, float volume);
+
+    /// <summary>Silences the clip wherever it is sounding.</summary>
+    void Stop(SoundClip clip);
 }

@@ -7,7 +7,11 @@ public sealed class RecordingAudio : IAudioOutput
 {
     public List<(string Name, float Volume)> Played { get; } = [];
 
+    public List<string> Stopped { get; } = [];
+
     public int CountOf(string name) => Played.Count(sound => sound.Name == name);
 
     public void Play(SoundClip clip, float volume) => Played.Add((clip.Name, volume));
+
+    public void Stop(SoundClip clip) => Stopped.Add(clip.Name);
 }

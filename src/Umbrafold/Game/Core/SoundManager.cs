@@ -19,7 +19,7 @@ public sealed class SoundManager(SoundData soundData) : Singleton<SoundManager>
     private readonly SoundChannel sfxSource = new();
     private readonly SoundChannel musicSource = new();
     private readonly Dictionary<string, SoundClip> soundDict = [];
-    private Routine? music;
+    private SoundClip? music;
 
     public static float SoulRainVolume => SoulRain.Value.Volume;
 
@@ -47,11 +47,17 @@ public sealed class SoundManager(SoundData soundData) : Singleton<SoundManager>
         }
 
         StopMusic();
-        music = StartRoutine(Perform(clip, loop));
+        music = clip;
+        StartRoutine(Perform(clip, loop));
     }
 
-    /// <summary>The pass that is sounding plays out; no other follows it.</summary>
-    public void StopMusic() => music?.Stop();
+    public void StopMusic()
+    {
+        StopRoutines();
+        if (music is not null)
+            Platform.Current.Audio.Stop(music);
+        music = null;
+    }
 
     public float GetSFXVolume() => sfxSource.Volume;
 
@@ -69,7 +75,12 @@ public sealed class SoundManager(SoundData soundData) : Singleton<SoundManager>
 
     public void EnableSFX(bool enable) => Enable(sfxSource, SFX_TOGGLE_KEY, enable);
 
-    public void EnableMusic(bool enable) => Enable(musicSource, MUSIC_TOGGLE_KEY, enable);
+    public void EnableMusic(bool enable)
+    {
+        Enable(musicSource, MUSIC_TOGGLE_KEY, enable);
+        if (!enable)
+            StopMusic();
+    }
 
     public void EnableSoulRain(bool enable) => Enable(SoulRain.Value, SOUL_RAIN_TOGGLE_KEY, enable);
 

@@ -18,8 +18,8 @@ internal static class Blocker
     {
         var blocker = parent.Child("SoulBlocker").Fill().Hidden();
 
-        // Wherever in here its middle is, the whole circle stays clear of the edges and the bars.
-        var area = blocker.Child("SpawnArea").Fill(left: 270, top: 880, right: 270, bottom: 470);
+        // Wherever in here its middle is, the whole circle stays clear of the edges, the bars and the ad offer.
+        var area = blocker.Child("SpawnArea").Fill(left: 270, top: 1000, right: 270, bottom: 470);
         var soul = area.Child("Soul").Sized(400, 440);
         Aura(soul);
         var progress = soul.Child("ProgressRing").Sized(RingSize, RingSize);

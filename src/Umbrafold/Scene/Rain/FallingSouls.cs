@@ -48,8 +48,12 @@ internal static class FallingSouls
         });
     }
 
-    private static CollectEffect Flash(SceneObject flash) =>
-        flash.Add(new CollectEffect(flash.Sized(420, 420).Light("rain/burst", Color.Hex(0xFFD890))));
+    private static CollectEffect Flash(SceneObject flash)
+    {
+        var burst = flash.Sized(420, 420).Light("rain/burst", Color.Hex(0xFFD890));
+        burst.Emphasis = 1;
+        return flash.Add(new CollectEffect(burst));
+    }
 
     private static FlySoul Icon(SceneObject icon)
     {

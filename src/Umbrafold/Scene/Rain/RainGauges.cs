@@ -42,10 +42,11 @@ internal sealed class RainGauges
     /// <param name="host">An object that stays active on every tab, so that a reward is paid to its end.</param>
     public void AddOffer(SceneObject host, FallenSoulManager manager)
     {
-        var offer = area.Child("RewardAdButton").At(Anchor.TopRight, -134, -320, 220, 114).Hidden();
+        var offer = area.Child("RewardAdButton").At(Anchor.TopRight, -142, -320, 220, 114).Hidden();
         var group = offer.Add(new CanvasGroup());
         var glow = offer.Child("Glow").Fill(-70).Light("fx/glow", Palette.FallenSouls);
         var button = offer.TextButton(ButtonStyle.Ad, $"×{PendingSoulsRewardAdController.RewardMultiplier}", "icons/ad");
+        button.Face!.Object.Child("Prize").At(Anchor.TopRight, -22, -4, 76, 76).Picture("icons/fallen-soul");
         var animator = offer.Add(new FlagAnimator()).While(PendingSoulsRewardAdController.ShowedFlag, seconds =>
         {
             var beat = MathF.Sin(4 * seconds);

@@ -65,5 +65,6 @@ public class SoundManagerTests
         game.Advance(2);
 
         Assert.Equal(3, game.Audio.CountOf(SoundNames.Whoosh));
+        Assert.Equal([SoundNames.Whoosh], game.Audio.Stopped);
     }
 }
