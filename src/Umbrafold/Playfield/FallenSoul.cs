@@ -6,7 +6,7 @@ using Umbrafold.Playfield.Effects;
 
 namespace Umbrafold.Playfield;
 
-/// <summary>One soul of a Soul Rain: caught by a press, or missed at the bottom. Distances are in world units.</summary>
+/// <summary>One soul of a rain: caught by a press, or missed at the bottom. Distances are in world units.</summary>
 public sealed class FallenSoul : PointerTarget
 {
     private const float MissedBelowY = -4;

@@ -46,7 +46,7 @@ public sealed partial class FallenSoulManager
 
     public void RemoveFallingSoul(FallenSoul soul) => activeFallingSouls.Remove(soul);
 
-    /// <summary>Pays out in place of the rain. The caller runs it, since it ends by stopping all routines here.</summary>
+    /// <summary>Pays out in place of the rain. The caller runs it, as it ends by stopping the routines here.</summary>
     public IEnumerator<Wait> CollectPendingFallenSouls(int multiplier)
     {
         // The same souls must not fall as well, so no blocker may be held from here on.

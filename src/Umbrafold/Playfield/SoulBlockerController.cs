@@ -76,7 +76,8 @@ public sealed class SoulBlockerController : Component
 
     private void StartHold()
     {
-        if (!Grip.IsUsable || InputQueue.Current.PointerPosition is not { } point || !SoulRect.ContainsScreenPoint(point))
+        var isOnSoul = InputQueue.Current.PointerPosition is { } point && SoulRect.ContainsScreenPoint(point);
+        if (!isOnSoul || !Grip.IsUsable)
             return;
 
         isHolding = true;

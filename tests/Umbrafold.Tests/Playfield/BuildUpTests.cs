@@ -22,7 +22,8 @@ public class BuildUpTests
         using var game = RainyGame.Charged();
         var bubble = game.Rain.Bubble.Rect.Object;
         var count = bubble.FindAll<Label>().Single();
-        (int, bool, bool) Seen() => (game.Rain.PendingFallenSouls, bubble.IsActiveInScene, count.Object.IsActiveInScene);
+        (int, bool, bool) Seen() =>
+            (game.Rain.PendingFallenSouls, bubble.IsActiveInScene, count.Object.IsActiveInScene);
 
         game.Advance(4.9);
         Assert.Equal((0, false, false), Seen());

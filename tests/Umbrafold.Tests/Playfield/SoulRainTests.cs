@@ -61,7 +61,8 @@ public class SoulRainTests
         game.Advance(2);
         Assert.Equal(1, game.Model.FallenSouls);
         Assert.NotEmpty(game.FallingSouls);
-        Assert.All(game.FallingSouls, soul => Assert.NotSame(soul, game.Runtime.Input.TargetAt(soul.Rect.ScreenPosition)));
+        Assert.All(game.FallingSouls, soul =>
+            Assert.NotSame(soul, game.Runtime.Input.TargetAt(soul.Rect.ScreenPosition)));
 
         game.Press("Gather");
         game.CatchSoul();

@@ -54,7 +54,8 @@ public class TappingTests
 
         Assert.Equal(1, game.Audio.CountOf(SoundNames.CollectFallenSoul));
         Assert.Equal(0, game.Model.FallenSouls);
-        Assert.InRange(Vector2.Distance(icon.Rect.ScreenPosition, game.Rain.SoulCollector.TargetUI.ScreenPosition), 0, 5);
+        var counter = game.Rain.SoulCollector.TargetUI.ScreenPosition;
+        Assert.InRange(Vector2.Distance(icon.Rect.ScreenPosition, counter), 0, 5);
 
         game.Advance(0.1);
 

@@ -1,6 +1,6 @@
 namespace Umbrafold.Playfield.Effects;
 
-/// <summary>A tap's value, thrown up from the tap. The greater its jump, the higher, larger and redder it flies.</summary>
+/// <summary>A tap's value, thrown into the air. The greater its jump, the higher, larger and redder it is.</summary>
 public sealed class FloatingNumber(Label label) : Component
 {
     private const float FlightSeconds = 1.5f;

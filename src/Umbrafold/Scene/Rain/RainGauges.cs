@@ -45,7 +45,8 @@ internal sealed class RainGauges
         var offer = area.Child("RewardAdButton").At(Anchor.TopRight, -142, -320, 220, 114).Hidden();
         var group = offer.Add(new CanvasGroup());
         var glow = offer.Child("Glow").Fill(-70).Light("fx/glow", Palette.FallenSouls);
-        var button = offer.TextButton(ButtonStyle.Ad, $"×{PendingSoulsRewardAdController.RewardMultiplier}", "icons/ad");
+        var text = $"×{PendingSoulsRewardAdController.RewardMultiplier}";
+        var button = offer.TextButton(ButtonStyle.Ad, text, "icons/ad");
         button.Face!.Object.Child("Prize").At(Anchor.TopRight, -22, -4, 76, 76).Picture("icons/fallen-soul");
         var animator = offer.Add(new FlagAnimator()).While(PendingSoulsRewardAdController.ShowedFlag, seconds =>
         {

@@ -51,7 +51,8 @@ public class SoundManagerTests
         sounds.PlayMusic("Dirge", loop: true);
 
         Assert.Equal([(first.Name, 1)], host.Audio.Played);
-        Assert.Equal(["Duplicate sound name: Bell", "Sound not found: Gong", "Music not found: Dirge"], host.Log.Warnings);
+        Assert.Equal(
+            ["Duplicate sound name: Bell", "Sound not found: Gong", "Music not found: Dirge"], host.Log.Warnings);
     }
 
     [Fact]
