@@ -1,10 +1,18 @@
+using Umbrafold.Benchmarks.Frames;
 using Umbrafold.Benchmarks.Pacing;
 using Umbrafold.Benchmarks.Ranks;
 using Umbrafold.Benchmarks.Screens;
 
+if (args is [FirstFrame.Command, .. var dataFolder])
+{
+    FirstFrame.Show(dataFolder.FirstOrDefault());
+    return 0;
+}
+
 // Each mode is told whether to run in its short form, which only shows that it still works.
 Dictionary<string, Action<bool>> modes = new()
 {
+    ["frames"] = FramesBenchmark.Run,
     ["pacing"] = PacingBenchmark.Run,
     ["ranks"] = RanksBenchmark.Run,
     ["screens"] = ScreenTour.Run,

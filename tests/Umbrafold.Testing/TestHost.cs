@@ -11,17 +11,17 @@ public class TestHost : IDisposable
     private static readonly SpriteLibrary Art = new(Path.Combine(GameSetup.ContentFolder, "art"));
     private static readonly Typeface Font = new();
 
-    /// <param name="settingsFile">A file to use in place of the machine's own.</param>
-    public TestHost(TestMachine? machine = null, ISettingsFile? settingsFile = null)
+    public TestHost(TestMachine? machine = null)
     {
         Machine = machine ?? new TestMachine();
         var seed = Machine.Seed;
+        ISettingsFile file = Machine.SettingsPath is { } path ? new SettingsFile(path, Log) : Machine.SettingsFile;
         var platform = new Platform
         {
             Time = Machine.Time,
             NewRandom = () => new ScriptedRandom(seed++, Rolls),
             Log = Log,
-            Settings = new StoredSettings(settingsFile ?? Machine.SettingsFile, Log),
+            Settings = new StoredSettings(file, Log),
             Audio = Audio,
             Device = Machine.Device,
             Sprites = Art,

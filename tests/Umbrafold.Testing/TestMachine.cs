@@ -15,6 +15,9 @@ public sealed class TestMachine
 
     public MemorySettingsFile SettingsFile { get; } = new();
 
+    /// <summary>A real settings file to use in place of the one in memory.</summary>
+    public string? SettingsPath { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>The build settings by name, as the next launch will read them.</summary>

@@ -18,7 +18,7 @@ public static class DesktopGame
         var art = Task.Run(() => new SpriteLibrary(Path.Combine(GameSetup.ContentFolder, "art")));
         var loading = Task.Run(async () => Setup.Load(await art, data));
         var font = Task.Run(() => new Typeface());
-        using var window = OpenWindow(loading);
+        using var window = OpenWindow(options, loading);
         var setup = loading.GetAwaiter().GetResult();
         using var playerClient = setup.PlayerClient;
         var speakers = new Speakers(log);
@@ -58,11 +58,11 @@ public static class DesktopGame
         }
     }
 
-    private static GameWindow OpenWindow(Task loading)
+    private static GameWindow OpenWindow(Options options, Task loading)
     {
         try
         {
-            return new GameWindow();
+            return new GameWindow(options.WindowSize);
         }
         catch (LaunchException)
         {

@@ -6,6 +6,9 @@ public sealed record Options(string DataFolder)
     private const string Usage = "Usage: umbrafold [--data-dir DIR]";
     private const string DataDir = "--data-dir";
 
+    /// <summary>Null fits the window to the display.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     public static Options Parse(string[] args) => args switch
     {
         [] => new(UsualDataFolder()),
