@@ -10,6 +10,7 @@ internal static class ScreenTour
 {
     private static readonly Dictionary<string, Action<Studio>> Groups = new()
     {
+        ["shell"] = ShellScreens.Shoot,
         ["start"] = studio =>
         {
             using var game = TestGame.Start();
