@@ -1,0 +1,158 @@
+using Umbrafold.Game.Core;
+using Umbrafold.Scene;
+using Umbrafold.Testing;
+using Umbrafold.UI;
+using Umbrafold.UI.Counters;
+
+namespace Umbrafold.Tests.UI;
+
+public sealed class CounterTests
+{
+    [Fact]
+    public void The_soul_total_counts_up_over_a_second_and_carries_on_from_what_it_shows()
+    {
+        using var game = TestGame.Start();
+        var counter = game.Find<SoulCounterAnimator>().Object.Find<Label>()!;
+        NextSecond(game);
+
+        game.Model.SetSouls(600);
+        game.Advance(seconds: 0.5);
+        Assert.InRange(Number(), 299, 300);
+
+        game.Model.SetSouls(100);
+        game.Advance(seconds: 0.25);
+        Assert.InRange(Number(), 248, 250);
+
+        int Number() => int.Parse(counter.Text.Replace(" souls", ""));
+    }
+
+    [Theory]
+    [InlineData(999_999_999.9, "999,999,999 souls")]
+    [InlineData(1_234_000_000, "1.23B souls")]
+    public void A_loaded_total_shows_at_once(double souls, string text)
+    {
+        using var game = TestGame.Start(souls: souls);
+
+        Assert.True(game.Shows(text));
+    }
+
+    [Fact]
+    public void Spending_all_of_a_loaded_total_shows_zero()
+    {
+        using var game = TestGame.Start(souls: 5);
+
+        game.Model.SpendSouls(5);
+
+        Assert.True(game.Shows("0 souls"));
+    }
+
+    [Fact]
+    public void A_rising_income_bounces_and_a_dropping_one_shakes_in_red()
+    {
+        using var game = TestGame.Start();
+        var income = game.Find<SoulsPerSecondAnimator>().SoulsPerSecondText;
+        EarnInOneSecond(game, 100);
+
+        EarnInOneSecond(game, 150);
+        Assert.InRange(income.Rect.Scale.X, 1.35f, 1.55f);
+
+        EarnInOneSecond(game, 50);
+        Assert.Equal((new Color(1, 0, 0), Vector2.One), (income.Color, income.Rect.Scale));
+        Assert.InRange(income.Rect.Position.Length(), 0.001f, 5);
+
+        game.Press("Shop");
+        game.Press("Gather");
+        Assert.Equal((Palette.Text, Vector2.Zero), (income.Color, income.Rect.Position));
+    }
+
+    [Fact]
+    public void The_efficiency_badge_shows_only_above_the_buildings_own_production()
+    {
+        using var game = TestGame.Start(mana: 100, skills: [("SoulPortal", 1)]);
+        var income = game.Find<SoulsPerSecondAnimator>();
+        var portal = game.Model.SoulsPerSecondProducedByPortal;
+        NextSecond(game);
+
+        EarnInOneSecond(game, 99 * portal);
+        Assert.True(game.Shows($"x{Math.Round(game.Model.EfficiencyMultiplier)}"));
+        Assert.Equal(0.5, income.SoulsScaleText.Color.G, tolerance: 0.02);
+
+        NextSecond(game);
+        Assert.False(income.Badge.IsActive);
+    }
+
+    [Fact]
+    public void The_mana_bar_flashes_once_for_each_filling()
+    {
+        using var game = TestGame.Start(skills: [("ManaReservoir", 1)]);
+        var full = game.Model.MaxManaValue;
+
+        foreach (var (mana, flashes) in new[] { (full, 1), (full - 0.4, 1), (full, 1), (full - 1, 1), (full + 9, 2) })
+        {
+            game.Model.SetMana(mana);
+            game.Advance(seconds: 0.6);
+            Assert.Equal(flashes, game.Audio.CountOf(SoundNames.FullMana));
+        }
+
+        Assert.True(game.Shows($"{full} / {full}"));
+    }
+
+    [Fact]
+    public void The_starting_mana_bar_fills_without_a_flash()
+    {
+        using var game = TestGame.Start(mana: 100);
+
+        game.Advance(seconds: 2);
+
+        Assert.Equal(1, ManaFill(game).FillAmount, tolerance: 0.01);
+        Assert.Equal(0, game.Audio.CountOf(SoundNames.FullMana));
+    }
+
+    [Fact]
+    public void Leaving_the_tab_during_a_flash_does_not_leave_the_bar_white()
+    {
+        using var game = TestGame.Start(skills: [("ManaReservoir", 1)]);
+        game.Model.SetMana(game.Model.MaxManaValue);
+        game.Step();
+        Assert.Equal(Color.White, ManaFill(game).Color);
+
+        game.Press("Shop");
+        game.Press("Gather");
+
+        Assert.Equal((Palette.Mana, Vector2.One), (ManaFill(game).Color, ManaFill(game).Rect.Scale));
+    }
+
+    [Theory]
+    [InlineData(888_888_888)]
+    [InlineData(9e18)]
+    public void The_largest_figures_fit_their_labels(double souls)
+    {
+        using var game = TestGame.Start(souls: souls, fallenSouls: 88_888_888);
+        var shell = UIManager.Instance;
+        shell.ShowOfflineIncomeDialog(souls);
+        game.Advance(seconds: 1);
+        Assert.DoesNotContain(game.Labels, label => label.Overflows);
+
+        foreach (var tab in (string[])["Portal", "Altar", "Shop", "Settings"])
+        {
+            game.Press(tab);
+            Assert.DoesNotContain(game.Labels, label => label.Overflows);
+        }
+    }
+
+    private static Image ManaFill(TestGame game) => game.Find<ManaBarController>().Object.Find<Slider>()!.FillImage;
+
+    private static void EarnInOneSecond(TestGame game, double souls)
+    {
+        game.Model.AddSouls(souls);
+        NextSecond(game);
+    }
+
+    /// <summary>Runs up to the frame in which the model next measures the income.</summary>
+    private static void NextSecond(TestGame game)
+    {
+        var isMeasured = false;
+        game.Model.OnSPSChanged.Subscribe(() => isMeasured = true);
+        game.AdvanceUntil(() => isMeasured);
+    }
+}
