@@ -3,6 +3,8 @@ namespace Umbrafold.Scene.Kit;
 /// <summary>Buttons that light up when hovered, sink when pressed and turn to grey stone when disabled.</summary>
 public static class Buttons
 {
+    private const float DisabledTextAlpha = 0.5f;
+
     /// <summary>A blank button. Whatever it bears goes into <paramref name="content"/>, and sinks with it.</summary>
     public static Button Button(this SceneObject item, ButtonStyle style, out SceneObject content)
     {
@@ -22,6 +24,9 @@ public static class Buttons
             content.Text(text, style.Text);
         else
             content.IconAndText(icon, iconSize: 64, text, style.Text);
+
+        var face = content.Add(new CanvasGroup());
+        content.Animate(_ => face.Alpha = button.IsUsable ? 1 : DisabledTextAlpha);
         return button;
     }
 

@@ -20,6 +20,7 @@ internal static class ForceUpdateScreen
         var update = dialog.Child("UpdateButton").At(Anchor.Bottom, 0, 150, 480, 140)
             .TextButton(ButtonStyle.Portal, "Update");
 
-        return item.Add(new ForceUpdateDialogController(update, storeUrl));
+        var fader = item.Add(new UIFader(item.Add(new CanvasGroup { Alpha = 0 })));
+        return item.Add(new ForceUpdateDialogController(update, fader, storeUrl));
     }
 }

@@ -13,8 +13,9 @@ internal static class OfflineIncomeScreen
     {
         var item = layer.Child("OfflineIncomeDialog").At(0, -20, 940, 1090);
 
-        // It slides with the dialog, so it must cover the screen from a screen's height away. The tabs stay usable.
-        item.Child("Shade").Fill(-2 * GameScene.Shape.MaxHeight).Add(new Image { Color = Palette.Night.WithAlpha(0.6f) });
+        // The shade slides with the dialog, so it must cover the screen from a screen's height away.
+        var shade = item.Child("Shade").Fill(-2 * GameScene.Shape.MaxHeight);
+        shade.Add(new Image { Color = Palette.Night.WithAlpha(0.6f) });
         item.Dialog();
         item.Child("Title").DockTop(80, gap: 70, sides: 90).Text("Welcome back", TextStyle.Title);
         item.Child("Picture").Pin(Anchor.Top, 0, -166, 640, 400).Picture("ui/offline-hourglass");
@@ -26,11 +27,12 @@ internal static class OfflineIncomeScreen
 
         var collect = item.Child("CollectButton").At(Anchor.Bottom, -236, ButtonY, 336, ButtonHeight)
             .TextButton(ButtonStyle.Portal, "Collect");
+        var doubling = item.Child("DoubleButton").At(Anchor.Bottom, 180, ButtonY, 448, ButtonHeight);
         var dialog = item.Add(new OfflineIncomeDialog
         {
             Group = item.Add(new CanvasGroup()),
             SoulAmountText = amount,
-            DoubleButton = BuildDoubleButton(item.Child("DoubleButton").At(Anchor.Bottom, 180, ButtonY, 448, ButtonHeight)),
+            DoubleButton = BuildDoubleButton(doubling),
         });
         collect.OnClicked.Subscribe(dialog.OnCollectClicked);
         dialog.DoubleButton.Button.OnClicked.Subscribe(dialog.OnDoubleClicked);

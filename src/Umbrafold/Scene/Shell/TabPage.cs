@@ -12,10 +12,11 @@ internal sealed record TabPage(SceneObject Header, Label Title, SceneObject Body
 
     private const float BandShadow = 28;
 
-    /// <summary>Enough for the band to pass behind the banner and any notch.</summary>
-    private const float BandOverhang = 320;
+    /// <summary>Enough for the band to pass behind the banner.</summary>
+    private const float BandOverhang = 180;
 
-    public static TabPage Build(SceneObject tab, string icon, string title, Color accent, float headerHeight = TitleHeight)
+    public static TabPage Build(
+        SceneObject tab, string icon, string title, Color accent, float headerHeight = TitleHeight)
     {
         tab.Fill().With(new PointerTarget());
         var backdrop = tab.Child("Backdrop").Fill().Picture("ui/backdrop");
@@ -25,7 +26,9 @@ internal sealed record TabPage(SceneObject Header, Label Title, SceneObject Body
         column.Child("TopSpacer").Add(new TopPlaceHolder());
 
         var header = column.Child("Header").Sized(0, headerHeight);
-        header.Child("Band").Fill(0, -BandOverhang, 0, -BandShadow).Picture("ui/header");
+        header.Child("Band").DockBottom(BandShadow + headerHeight + BandOverhang, gap: -BandShadow)
+            .With(new SafeAreaTopExpandHeight())
+            .Picture("ui/header");
         header.Child("Glow").At(Anchor.Top, 0, -TitleHeight / 2, 1000, 260).Light("fx/glow", accent.WithAlpha(0.3f));
         var (_, label) = header.Child("Title").DockTop(TitleHeight).IconAndText(icon, 84, title, TextStyle.Title);
 

@@ -94,7 +94,7 @@ public sealed record TopPanelScreen(
         var bar = panel.Child("ManaBar").Pin(Anchor.Top, 0, -14, ManaBarWidth, 56);
         var gauge = new Slider { FillImage = bar.Bar(Palette.Mana), Interactable = false };
         bar.With(gauge).With(new CanvasGroup { BlocksInput = false });
-        var text = bar.Child("ManaText").Fill().Text("", new TextStyle(34, Palette.Text));
+        var text = bar.Child("ManaText").Fill().Text("", new TextStyle(34, Palette.Text) { Outline = Palette.Horizon });
         return bar.With(new ManaBarController(gauge, text));
     }
 }

@@ -1,7 +1,7 @@
 namespace Umbrafold.UI.Dialogs;
 
 /// <summary>The dialog that stays over a game too old for the services. Its one button opens the store page.</summary>
-public sealed class ForceUpdateDialogController(Button buttonUpdate, string storeUrl) : Component
+public sealed class ForceUpdateDialogController(Button buttonUpdate, UIFader fader, string storeUrl) : Component
 {
     public void OnUpdateClicked()
     {
@@ -12,8 +12,12 @@ public sealed class ForceUpdateDialogController(Button buttonUpdate, string stor
             Log.Warning($"The store page {address} could not be opened.");
     }
 
-    // Not even an ad that is playing may cover it.
-    protected override void OnEnable() => Object.BringToFront();
+    protected override void OnEnable()
+    {
+        // Not even an ad that is playing may cover it.
+        Object.BringToFront();
+        fader.FadeIn();
+    }
 
     protected override void OnFirstFrame() => Listen(buttonUpdate.OnClicked, OnUpdateClicked);
 }
