@@ -1,5 +1,8 @@
+using Umbrafold.Online.Identity;
+using Umbrafold.Services.Ads.House;
 using Umbrafold.Testing;
 using Umbrafold.UI;
+using Umbrafold.UI.Settings;
 
 namespace Umbrafold.Benchmarks.Screens;
 
@@ -19,12 +22,10 @@ internal static class ShellScreens
             fallenSouls: 1_234_567,
             mana: 300,
             skills: [("SoulPortal", 20), ("DarkAltar", 20), ("ManaReservoir", 5)]);
-        for (var tap = 0; tap < 20; tap++)
-        {
-            game.Model.AddSoulsPerClick(clickRatio: 1);
-            game.Advance(seconds: 0.15);
-        }
-
+        game.Advance(seconds: 2);
+        game.Model.AddSouls(900_000);
+        game.AdvanceUntil(() => game.Model.EfficiencyMultiplier > 2);
+        game.Advance(seconds: 0.5);
         studio.Shoot(game, "counters");
         foreach (var tab in (string[])["Portal", "Altar", "Shop", "Settings"])
         {
@@ -33,9 +34,35 @@ internal static class ShellScreens
             studio.Shoot(game, $"tab-{tab.ToLowerInvariant()}");
         }
 
+        ShootAccountRows(studio, game);
+        ShootDialogs(studio, game);
+    }
+
+    private static void ShootAccountRows(Studio studio, TestGame game)
+    {
+        var browser = new TaskCompletionSource<SignInAnswer>();
+        game.Machine.Browser.Answer = browser.Task;
+        game.Press("Sign in");
+        studio.Shoot(game, "settings-signing-in");
+
+        browser.SetResult(SignInAnswer.Success("morwen"));
+        game.AdvanceUntil(() => game.Shows("Sign out"));
+        foreach (var row in game.Root.Branch().Where(item => item.Name.StartsWith(SettingsUI.DebugRowPrefix)).ToList())
+            row.Activate();
+        studio.Shoot(game, "settings-debug-rows");
+    }
+
+    private static void ShootDialogs(Studio studio, TestGame game)
+    {
         UIManager.Instance.ShowOfflineIncomeDialog(1_234_567.89);
         game.Advance(seconds: 1);
         studio.Shoot(game, "offline-income");
+
+        game.Press("Double it");
+        game.Advance(RewardedPanel.CountdownSeconds + 0.5);
+        UIManager.Instance.ShowOfflineIncomeDialog(987_654);
+        game.Advance(seconds: 0.6);
+        studio.Shoot(game, "offline-income-no-ad");
 
         game.Press("Collect");
         UIManager.Instance.ShowForceUpdateDialog();

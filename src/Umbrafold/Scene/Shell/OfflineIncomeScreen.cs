@@ -11,7 +11,7 @@ internal static class OfflineIncomeScreen
 
     public static OfflineIncomeDialog Build(SceneObject layer)
     {
-        var item = layer.Child("OfflineIncomeDialog").At(0, -20, 940, 1090);
+        var item = layer.Child("OfflineIncomeDialog").At(0, -90, 940, 1090);
 
         // The shade slides with the dialog, so it must cover the screen from a screen's height away.
         var shade = item.Child("Shade").Fill(-2 * GameScene.Shape.MaxHeight);

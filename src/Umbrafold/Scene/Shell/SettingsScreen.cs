@@ -12,8 +12,6 @@ internal static class SettingsScreen
     public static void Build(SceneObject tab)
     {
         var body = TabPage.Build(tab, "icons/settings", "Settings", Palette.Portal).Body;
-        body.Child("Logotype").Pin(Anchor.Bottom, 0, 50, 480, 110).Picture("ui/logotype").Alpha = 0.45f;
-
         var content = body.Child("Content").Fill(36, 44, 36, 0).With(new StackLayout { Spacing = 18 });
         tab.With(new SettingsTab()).Add(new SettingsUI
         {
@@ -31,7 +29,14 @@ internal static class SettingsScreen
                 (ButtonStyle.Quiet, "Sign out", "signOutLoading")),
         });
 
-        var debug = tab.Add(new DebugManager());
+        DebugRows(content, tab.Add(new DebugManager()));
+
+        var spare = content.Child("Spare").With(new LayoutItem { Flex = 1 }).With(new Clip());
+        spare.Child("Logotype").Pin(Anchor.Bottom, 0, 50, 480, 110).Picture("ui/logotype").Alpha = 0.45f;
+    }
+
+    private static void DebugRows(SceneObject content, DebugManager debug)
+    {
         DebugRow(content, "Gifts", ("Double souls", debug.DoubleSouls), ("Add fallen souls", debug.AddFallenSouls));
         DebugRow(
             content,

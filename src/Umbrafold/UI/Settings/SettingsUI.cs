@@ -8,6 +8,8 @@ public sealed class SettingsUI : Component
 {
     public const string DebugRowPrefix = "SettingItemDebug";
 
+    private bool hasProvider;
+
     /// <summary>Its children are the rows of the screen.</summary>
     public required SceneObject Content { get; init; }
 
@@ -41,6 +43,13 @@ public sealed class SettingsUI : Component
             row.SetActive(GameConfig.DEBUG_MODE);
     }
 
+    // With a local save the game runs before slow services are up, and the settings may be opened meanwhile.
+    protected override void OnFrame()
+    {
+        if (!hasProvider && GoogleAuthProvider.Instance is not null)
+            ShowAccountRows();
+    }
+
     private static bool IsDebugRow(SceneObject row) => row.Name.StartsWith(DebugRowPrefix, StringComparison.Ordinal);
 
     private static void BeginRequest(AccountRow row)
@@ -60,6 +69,7 @@ public sealed class SettingsUI : Component
     private void ShowAccountRows()
     {
         var isLinked = GoogleAuthProvider.Instance?.IsLinked;
+        hasProvider = isLinked is not null;
         SignIn.Button.Interactable = isLinked is false;
         SignOut.Button.Interactable = isLinked is true;
         SignIn.Row.SetActive(isLinked is not true);
