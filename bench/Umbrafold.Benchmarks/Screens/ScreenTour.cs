@@ -18,6 +18,7 @@ internal static class ScreenTour
         },
         ["ads"] = AdScreens.Shoot,
         ["rain"] = RainScreens.Shoot,
+        ["ranks"] = RanksScreens.Shoot,
         ["field"] = FieldScreens.Shoot,
         ["skills"] = SkillScreens.Shoot,
     };

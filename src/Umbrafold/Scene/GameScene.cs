@@ -1,6 +1,7 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
 using Umbrafold.Scene.Field;
+using Umbrafold.Scene.Ranks;
 using Umbrafold.Scene.Shell;
 using Umbrafold.Scene.Skills;
 using Umbrafold.Services;
@@ -47,7 +48,7 @@ public static class GameScene
         SkillListScreen.Build(layers, main);
         StatusBarScreen.Build(layers, main.Top.StatusBar);
 
-        // Leaderboards
+        var ranks = RanksScreen.Build(layers, main, setup.PlayerClient);
 
         // Tutorial
     }

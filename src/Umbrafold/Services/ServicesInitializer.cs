@@ -1,3 +1,4 @@
+using Umbrafold.Leaderboards;
 using Umbrafold.Online.Client;
 using Umbrafold.Services.Auth;
 using Umbrafold.Services.Sync;
@@ -38,7 +39,7 @@ public sealed class ServicesInitializer(PlayerClient client, GoogleSignInPlugin 
                 ServerSyncManager.Instance.PlayerId = authProvider.UserId;
 
             IsServicesReady = true;
-            // SEAM(LeaderboardEvents): LeaderboardEvents.RaiseInitialized();
+            LeaderboardEvents.RaiseInitialized();
         }
         catch (Exception e)
         {

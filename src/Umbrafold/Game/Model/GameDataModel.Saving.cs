@@ -1,5 +1,6 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Leaderboards;
+using Umbrafold.Leaderboards.Upgrades;
 using Umbrafold.Services.Save;
 using Umbrafold.UI;
 
@@ -19,8 +20,8 @@ public sealed partial class GameDataModel
         ClickSoulValue = ClickSoulValue,
         MaxMana = MaxManaValue,
         SoulsPerMana = SoulsPerManaValue,
-        // SEAM(LeaderboardManager): LeaderboardType = its CurrentType, and LeaderboardPositions = its positions
-        LeaderboardType = LeaderboardType.TotalSouls,
+        LeaderboardType = LeaderboardManager.InstanceOrNull?.CurrentType ?? LeaderboardType.TotalSouls,
+        LeaderboardPositions = LeaderboardManager.InstanceOrNull?.GetLeaderboardPositions() ?? [],
         LastSaveTime = Clock.UtcNow,
         SkillLevels = [.. SkillManager.GetSkillLevels().Select(skill => new SkillLevelEntry(skill.Key, skill.Value))],
         SkillState = PlayerData.SkillState,
@@ -52,8 +53,9 @@ public sealed partial class GameDataModel
         SoulsPerManaValue = data.SoulsPerMana;
         StaminaValue = data.Stamina != 0 ? (float)data.Stamina : MaxStaminaValue;
 
-        // SEAM(LeaderboardManager): LeaderboardManager.InstanceOrNull?.SetCurrentLeaderboard(data.LeaderboardType);
-        // SEAM(LeaderboardUpgradeAnimator): LeaderboardUpgradeAnimator.InstanceOrNull?.Init(data.LeaderboardPositions);
+        LeaderboardManager.InstanceOrNull?.SetScoresOwner(data.PlayerId);
+        LeaderboardManager.InstanceOrNull?.SetCurrentLeaderboard(data.LeaderboardType);
+        LeaderboardUpgradeAnimator.InstanceOrNull?.Init(data.LeaderboardPositions);
 
         OnFallenSoulsChanged.Raise();
         OnManaValueChanged.Raise();

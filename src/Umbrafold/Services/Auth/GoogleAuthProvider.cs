@@ -1,3 +1,4 @@
+using Umbrafold.Leaderboards;
 using Umbrafold.Online;
 using Umbrafold.Online.Client;
 using Umbrafold.Services.Sync;
@@ -150,7 +151,8 @@ public sealed class GoogleAuthProvider : IAuthProvider
             return false;
 
         SyncSignals.RaiseForceLoad();
-        // SEAM(LeaderboardEvents): if (ServicesInitializer.IsServicesReady) LeaderboardEvents.RaiseInitialized();
+        if (ServicesInitializer.IsServicesReady)
+            LeaderboardEvents.RaiseInitialized();
         return true;
     }
 
