@@ -1,6 +1,7 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
 using Umbrafold.Services.Sync;
+using Umbrafold.Tutorial;
 
 namespace Umbrafold.UI.Settings;
 
@@ -27,10 +28,7 @@ public sealed class DebugManager : Component
     public void ResetMana() => ChangeAndUpload(() => Model.SetMana(0));
 
     /// <summary>True marks every tutorial step as shown; false brings them all back.</summary>
-    public void ResetTutorial(bool tutorialFlag) => Change(() =>
-    {
-        // SEAM(TutorialManager): TutorialManager.Instance.ResetProgress(tutorialFlag);
-    });
+    public void ResetTutorial(bool tutorialFlag) => Change(() => TutorialManager.Instance.ResetProgress(tutorialFlag));
 
     private static void Change(Action change)
     {

@@ -1,6 +1,7 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
 using Umbrafold.Game.Skills;
+using Umbrafold.Tutorial;
 
 namespace Umbrafold.UI.Skills;
 
@@ -54,7 +55,7 @@ public sealed partial class SkillItemUI : Component
         SoundManager.Play(SoundNames.SkillBuy);
         SkillManager.Instance.TryBuyOrUpgradeSkill(SkillData);
         Redraw();
-        // SEAM(TutorialManager): TutorialManager.InstanceOrNull?.MarkStepAsShown("FirstSkillListOpenedButton");
+        TutorialManager.InstanceOrNull?.MarkStepAsShown(TutorialSteps.FirstSkillListOpenedButton);
         OnSkillBuy?.Invoke();
         GameDataModel.Instance.NotificationsClearSingleSkill(SkillData.SkillType, SkillData.SkillId);
         GameSignals.RaiseTutorialHidden();

@@ -1,5 +1,6 @@
 using Umbrafold.Game.Processors;
 using Umbrafold.Playfield;
+using Umbrafold.Tutorial;
 
 namespace Umbrafold.UI.StatusBar;
 
@@ -41,7 +42,8 @@ public sealed class EffectIconUI : Component, IStatusIcon, IEffectTooltipData
         BonusTextContainer.SetActive(hasBonus);
         EffectIconButton.Setup(this, tooltipPanel);
 
-        // SEAM(TutorialManager): if (Object.IsActiveInScene) ForceShowStep("FirstEffectPanel", new TutorialContext { ActiveItem = Rect })
+        if (Object.IsActiveInScene)
+            TutorialManager.InstanceOrNull?.ForceShowStep(TutorialSteps.FirstEffectPanel, new() { ActiveItem = Rect });
     }
 
     public void Update()

@@ -1,0 +1,83 @@
+using Umbrafold.Scene.Kit;
+using Umbrafold.Scene.Shell;
+using Umbrafold.Tutorial;
+
+namespace Umbrafold.Scene;
+
+/// <summary>The tutorial's arrow and plate, and the places that they point at.</summary>
+internal static class TutorialScreen
+{
+    private const float ArrowWidth = 150;
+    private const float NudgeDistance = 20;
+    private const float NudgesPerSecond = 1.1f;
+
+    private static readonly Color Gold = Color.Hex(0xFFD98A);
+
+    public static void Build(Layers layers, MainScreen main, RainScreen rain)
+    {
+        layers.Systems.Child("TutorialManager").Add(new TutorialManager());
+
+        var top = main.Top;
+        var catcher = layers.Hints.Child("ClickCatcher").Fill().Add(new ClickCatcher(layers.WaitScreen, layers.Blocking));
+        var ui = layers.Hints.Add(new TutorialUI
+        {
+            ClickHintArrow = BuildHint(layers.Hints.Child("ArrowHint")),
+            ClickCatcher = catcher.Object,
+            ClickAreaHintTransform = main.ClickerTab.Child("HintTarget").At(0, -40, 0, 80).Rect,
+            SoulPortalHintTransform = main.TabBar.Portal.Rect,
+            DarkAltarHintTransform = main.TabBar.Altar.Rect,
+            ManaBarHintTransform = top.BuildUp.Rect,
+            ManaIconHintTransform = Target(top.ManaIcon, shiftX: -24),
+            SoulRainBarHintTransform = Target(rain.SoulRainBar.Object, shiftX: -270),
+            StaminaBarHintTransform = Target(rain.StaminaBar.Object, shiftX: -480),
+            FallenSoulBankTransform = top.FallenSoulCounter.Rect,
+            PendingFallenSoulBankTransform = Target(top.Bubble, shiftX: -8),
+            // SEAM(LeaderboardSelector): the bottom of the selector's list
+            LeaderboardSelectorTransform = layers.Hints.Child("HintTarget").At(0, 600, 0, 0).Rect,
+            LeaderboardPreviewTransform = Target(top.Corner),
+        });
+        catcher.OnClicked.Subscribe(ui.OnClickCatcherClicked);
+    }
+
+    /// <summary>An invisible double of an object, shifted so that its hint's offset puts the arrow where it belongs.</summary>
+    private static AnchoredRect Target(SceneObject item, float shiftX = 0) =>
+        item.Child("HintTarget").Fill(shiftX, 0, -shiftX, 0).Rect;
+
+    private static UniversalArrowHint BuildHint(SceneObject hint)
+    {
+        var arrow = hint.Child("Arrow");
+        var shaft = BuildArrow(arrow.Child("Shaft").Pin(Anchor.Bottom, 0, 0, ArrowWidth, 0));
+
+        var plate = hint.Child("Plate");
+        plate.Child("Shadow").Fill(-60).Picture("ui/halo").Color = Palette.Shadow;
+        plate.Child("Halo").Fill(-44).Light("ui/halo", Gold.WithAlpha(0.3f));
+        plate.Child("Face").Fill().Picture("tutorial/plate");
+        var (sides, ends) = (HintShape.Padding.X, HintShape.Padding.Y);
+        var text = plate.Child("Text").Fill(sides, ends, sides, ends).Text("", TextStyle.Body with { Size = 42 });
+
+        return hint.Add(new UniversalArrowHint
+        {
+            TutorialTransform = hint.Rect,
+            ArrowTransform = arrow.Rect,
+            HintTextTransform = plate.Rect,
+            HintText = text,
+            CanvasGroup = hint.Add(new CanvasGroup()),
+            Shape = new HintShape(plate.Rect, shaft),
+        });
+    }
+
+    /// <summary>The head keeps nudging at the target, while the tail stays at the plate.</summary>
+    private static AnchoredRect BuildArrow(SceneObject shaft)
+    {
+        var body = shaft.Child("Body").Fill();
+        var glow = body.Child("Glow").At(Anchor.Bottom, 0, 64, 330, 330).Light("fx/glow", Gold);
+        body.Child("Picture").Fill(0, 0, 0, -14).Picture("tutorial/arrow");
+        shaft.Animate(seconds =>
+        {
+            var drawnBack = (1 + MathF.Cos(MathF.Tau * NudgesPerSecond * seconds)) / 2;
+            body.Fill(0, 0, 0, NudgeDistance * drawnBack);
+            glow.Alpha = float.Lerp(0.55f, 0.3f, drawnBack);
+        });
+        return shaft.Rect;
+    }
+}
