@@ -3,6 +3,7 @@ using Umbrafold.Game.Model;
 using Umbrafold.Game.Skills.Catalogue;
 using Umbrafold.Scene;
 using Umbrafold.Services;
+using Umbrafold.Tutorial;
 
 namespace Umbrafold.Testing;
 
@@ -30,9 +31,13 @@ public sealed class TestGame : TestHost
     }
 
     /// <summary>Loads the scene and runs no frame yet.</summary>
-    public static TestGame Launch(TestMachine? machine = null, Func<GameSetup, GameSetup>? adjust = null)
+    /// <param name="tutorial">Without it, every hint counts as seen.</param>
+    public static TestGame Launch(
+        TestMachine? machine = null, Func<GameSetup, GameSetup>? adjust = null, bool tutorial = false)
     {
         var game = new TestGame(machine);
+        if (!tutorial)
+            SkipTutorial();
         var skills = SkillCatalogue.Load(Path.Combine(GameSetup.ContentFolder, "skills"), Sprites.Has);
         var setup = new GameSetup
         {
@@ -52,13 +57,20 @@ public sealed class TestGame : TestHost
         double? souls = null,
         double? fallenSouls = null,
         double? mana = null,
-        (string Id, int Level)[]? skills = null)
+        (string Id, int Level)[]? skills = null,
+        bool tutorial = false)
     {
-        var game = Launch(machine);
+        var game = Launch(machine, tutorial: tutorial);
         game.Advance(StartUpSeconds);
         if ((souls ?? fallenSouls ?? mana) is not null || skills is not null)
             game.Grant(souls, fallenSouls, mana, skills ?? []);
         return game;
+    }
+
+    private static void SkipTutorial()
+    {
+        foreach (var step in TutorialSteps.Create())
+            StoredSettings.Current.SetInt(TutorialManager.SettingsKey(step.Id), 1);
     }
 
     private void Grant(double? souls, double? fallenSouls, double? mana, (string Id, int Level)[] skills)

@@ -21,6 +21,7 @@ internal static class ScreenTour
         ["ranks"] = RanksScreens.Shoot,
         ["field"] = FieldScreens.Shoot,
         ["skills"] = SkillScreens.Shoot,
+        ["tutorial"] = TutorialScreens.Shoot,
     };
 
     public static void Run(bool isShort)

@@ -81,8 +81,11 @@ public sealed class Label : Graphic, IMeasurable
         measured.Invalidate();
     }
 
-    float? IMeasurable.HeightFor(float width) =>
-        Wraps ? measured.Break(Characters, font, width / Size).Lines.Count * LineHeight * Size : null;
+    /// <summary>How high the text is when it wraps at that width and doesn't shrink.</summary>
+    public float WrappedHeight(float width) =>
+        measured.Break(Characters, font, width / Size).Lines.Count * LineHeight * Size;
+
+    float? IMeasurable.HeightFor(float width) => Wraps ? WrappedHeight(width) : null;
 
     protected internal override void Draw(Painter painter)
     {

@@ -28,7 +28,7 @@ internal static class TutorialScreen
             DarkAltarHintTransform = main.TabBar.Altar.Rect,
             ManaBarHintTransform = top.BuildUp.Rect,
             ManaIconHintTransform = Target(top.ManaIcon, shiftX: -24),
-            SoulRainBarHintTransform = Target(rain.SoulRainBar.Object, shiftX: -270),
+            SoulRainBarHintTransform = Target(rain.SoulRainBar.Object, shiftX: -300, shiftY: -18),
             StaminaBarHintTransform = Target(rain.StaminaBar.Object, shiftX: -480),
             FallenSoulBankTransform = top.FallenSoulCounter.Rect,
             PendingFallenSoulBankTransform = Target(top.Bubble, shiftX: -8),
@@ -40,8 +40,8 @@ internal static class TutorialScreen
     }
 
     /// <summary>An invisible double of an object, shifted so that its hint's offset puts the arrow where it belongs.</summary>
-    private static AnchoredRect Target(SceneObject item, float shiftX = 0) =>
-        item.Child("HintTarget").Fill(shiftX, 0, -shiftX, 0).Rect;
+    private static AnchoredRect Target(SceneObject item, float shiftX = 0, float shiftY = 0) =>
+        item.Child("HintTarget").Fill(shiftX, -shiftY, -shiftX, shiftY).Rect;
 
     private static UniversalArrowHint BuildHint(SceneObject hint)
     {

@@ -8,19 +8,19 @@ public sealed record HintShape(AnchoredRect Plate, AnchoredRect Shaft)
     private const float WidestText = 820;
     private const float NarrowingStep = 12;
     private const float Gap = 8;
-    private const float ShortestArrow = 190;
+    private const float FreeArrowLength = 260;
 
     /// <summary>How far the tip may reach ahead of the arrow's place.</summary>
-    private const float LongestReach = 215;
+    private const float LongestReach = 192;
 
     public static Vector2 Padding { get; } = new(56, 36);
 
     /// <summary>The narrowest plate that needs no extra line, so that no word is left alone on the last.</summary>
-    public void FitPlate(IMeasurable text)
+    public void FitPlate(Label text)
     {
         var width = WidestText;
-        var height = text.HeightFor(width) ?? 0;
-        while (width > NarrowingStep && text.HeightFor(width - NarrowingStep) == height)
+        var height = text.WrappedHeight(width);
+        while (width > NarrowingStep && text.WrappedHeight(width - NarrowingStep) == height)
             width -= NarrowingStep;
         Plate.Size = new Vector2(width + 1, height) + 2 * Padding;
     }
@@ -28,10 +28,10 @@ public sealed record HintShape(AnchoredRect Plate, AnchoredRect Shaft)
     public void Aim(AnchoredRect arrow, AnchoredRect target)
     {
         var tip = Math.Clamp(target.BoundsRelativeTo(arrow).Max.Y + Gap, -LongestReach, 0);
-
-        // A plate on the tip's side lies ahead of the arrow, which then keeps its shortest length.
-        var tail = Plate.BoundsRelativeTo(arrow).Min.Y;
+        var toPlate = Plate.BoundsRelativeTo(arrow).Min.Y - tip;
         Shaft.Position = new Vector2(0, tip);
-        Shaft.Height = Math.Max(ShortestArrow, tail - tip);
+
+        // With the plate ahead of the tip, the tail has nothing to hold on to.
+        Shaft.Height = toPlate > 0 ? toPlate : FreeArrowLength;
     }
 }

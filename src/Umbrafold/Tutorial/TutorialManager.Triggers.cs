@@ -1,5 +1,6 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
+using Umbrafold.Leaderboards;
 using Umbrafold.Playfield;
 using Umbrafold.UI.Skills;
 using static Umbrafold.Tutorial.TutorialTriggerType;
@@ -41,7 +42,7 @@ public sealed partial class TutorialManager
             ManaValueChanged => Plain(Model.OnManaValueChanged),
             PendingFallenSoulsChanged => Plain(GameSignals.OnPendingFallenSoulsChanged),
             RainChanged => Plain(FallenSoulManager.Instance.OnSpawningFallenSoulsChanged),
-            // SEAM(LeaderboardEvents): LeaderboardUnlocked => Plain(LeaderboardEvents.OnLeaderboardUnlocked),
+            LeaderboardUnlocked => Plain(LeaderboardEvents.OnLeaderboardUnlocked),
             SkillListOpened => Subscribe(GameSignals.OnSkillListOpened, OnSkillListOpened),
             PendingFallenSoulsProgress => Plain(GameSignals.OnPendingFallenSoulsProgressStarted),
             SoulRainProgress => Plain(GameSignals.OnSoulRainProgressChanged),
