@@ -17,6 +17,7 @@ internal static class TestSkills
         SkillCondition[]? conditions = null) => new()
         {
             SkillId = id,
+            Icon = "skills/SoulPortal",
             SkillType = type,
             Passive = conditions is null,
             LevelRule = new FlatRule(level =>
