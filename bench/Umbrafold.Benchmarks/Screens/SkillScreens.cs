@@ -41,10 +41,10 @@ internal static class SkillScreens
     private static void LateGame(Studio studio)
     {
         using var game = TestGame.Start(souls: 4e13, fallenSouls: 900, mana: 100);
-        game.LearnEverySkill(buildingLevel: 60, level: 8);
-        game.Model.SetMana(0.9 * game.Model.MaxManaValue);
+        game.LearnEverySkill(buildingLevel: 54, level: 8);
         for (var tap = 0; tap < 320; tap++)
         {
+            game.Model.SetMana(0.97 * game.Model.MaxManaValue);
             game.Click(Screen.Main.Size * new Vector2(0.5f, 0.25f));
             game.Advance(seconds: 0.1);
         }

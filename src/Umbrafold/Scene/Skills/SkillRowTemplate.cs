@@ -32,7 +32,7 @@ internal static class SkillRowTemplate
             .Text("", TextStyle.Heading.Left);
         var description = row.Child("Description")
             .Fill(TextLeft, TitleTop + TitleHeight + 4, Margin + ButtonWidth + 8, 18)
-            .Text("", TextStyle.Quiet with { Size = 31, Align = Anchor.TopLeft, Color = Color.Hex(0xC4BCE2) });
+            .Text("", TextStyle.Quiet with { Size = 34, Align = Anchor.TopLeft, Color = Color.Hex(0xC4BCE2) });
         description.LineHeight = 1.2f;
 
         var chips = row.Child("Requirements")
