@@ -40,11 +40,11 @@ internal static class SkillScreens
 
     private static void LateGame(Studio studio)
     {
-        using var game = TestGame.Start(souls: 4e13, fallenSouls: 900, mana: 100);
-        game.LearnEverySkill(buildingLevel: 54, level: 8);
+        using var game = TestGame.Start(fallenSouls: 900, mana: 100);
+        game.LearnEverySkill(buildingLevel: 30, level: 8);
         for (var tap = 0; tap < 320; tap++)
         {
-            game.Model.SetMana(0.97 * game.Model.MaxManaValue);
+            game.Model.SetMana(0.95 * game.Model.MaxManaValue);
             game.Click(Screen.Main.Size * new Vector2(0.5f, 0.25f));
             game.Advance(seconds: 0.1);
         }
@@ -54,6 +54,8 @@ internal static class SkillScreens
         game.Advance(seconds: 0.5);
         studio.Shoot(game, "status-tooltip");
 
+        game.Model.SetSouls(4e15);
+        game.LearnEverySkill(buildingLevel: 54, level: 8);
         game.Row("WitheringPact");
         studio.Shoot(game, "skills-late-altar");
         game.Row("NightVigil");

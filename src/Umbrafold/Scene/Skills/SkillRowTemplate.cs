@@ -110,10 +110,10 @@ internal static class SkillRowTemplate
     /// <summary>One button as large as the row, so that nothing beneath it can be reached.</summary>
     private static Button Lock(SceneObject cover)
     {
-        cover.Picture("ui/card-dim").Alpha = 0.3f;
+        cover.Picture("ui/card-dim").Alpha = 0.24f;
         var niche = IconPlace(cover.Child("Niche"));
-        niche.Child("Shade").Fill(6).Well().Alpha = 0.55f;
-        niche.Child("Padlock").At(0, 8, 116, 116).Picture("icons/lock");
+        niche.Child("Shade").At(0, 12, 170, 160).Picture("ui/halo").Color = Palette.Night.WithAlpha(0.6f);
+        niche.Child("Padlock").At(0, 14, 112, 112).Picture("icons/lock");
 
         var face = ButtonPlace(cover.Child("Face")).Picture(ButtonStyle.Quiet.Sprite);
         face.Object.Child("Text").Fill(20, 8, 20, 20).Text("Unlock", TextStyle.Heading.In(Palette.FallenSouls));

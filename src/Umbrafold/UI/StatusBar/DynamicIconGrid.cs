@@ -85,7 +85,9 @@ public sealed class DynamicIconGrid : Singleton<DynamicIconGrid>
         for (var i = 0; i < icons.Count; i++)
         {
             Icons[i].Rect.Position = PlaceOf(i);
-            Icons[i].Object.MoveToIndex(i);
+
+            // Icons that are falling away pass behind the others.
+            Icons[i].Object.BringToFront();
         }
 
         var area = Container.Rect;

@@ -1,0 +1,54 @@
+using Umbrafold.Game.Core;
+
+namespace Umbrafold.Tests.UI.Skills;
+
+public class SkillDetailsTests
+{
+    [Fact]
+    public void Every_purchase_in_the_panel_reaches_the_list_so_the_row_cannot_outrun_its_building()
+    {
+        using var game = TestGame.Start(souls: 1e12);
+        var required = game.Model.GetSkillData("GhostlyReapers")!.GetLevelData(3).RequiredBuildingLevel;
+        game.LearnEverySkill(buildingLevel: required, level: 1);
+        var reapers = game.Row("GhostlyReapers");
+        var button = reapers.OpenDetails().BuyButton.Rect.ScreenBounds.Centre;
+
+        for (var click = 0; click < 3; click++)
+            game.Click(button);
+        Assert.Contains("level required", game.Details.BuildingRequiredText.Text);
+        game.CloseDetails();
+        reapers.Buy();
+
+        Assert.Equal("Lv.4", reapers.Item.LevelText.Text);
+        Assert.Equal(3, game.Model.SkillManager.GetSkillLevel("GhostlyReapers"));
+    }
+
+    [Fact]
+    public void The_buy_button_stays_put_when_a_purchase_lengthens_the_panel()
+    {
+        using var game = TestGame.Start(souls: 5);
+        var details = game.Row("SoulPortal").Unlock().OpenDetails();
+        var (height, button) = (details.Content.Rect.Height, details.BuyButton.Rect.ScreenPosition);
+
+        game.Press("Buy");
+
+        Assert.True(game.Shows("Level: 1"));
+        Assert.EndsWith("Souls required", details.CostRequirementsText.Text);
+        Assert.True(details.Content.Rect.Height > height);
+        Assert.Equal(button.Y, details.BuyButton.Rect.ScreenPosition.Y, tolerance: 0.1f);
+    }
+
+    [Fact]
+    public void A_panel_that_is_sent_away_sells_nothing_as_it_fades()
+    {
+        using var game = TestGame.Start(souls: 1000, skills: [("DarkAltar", 1)]);
+        var details = game.Row("DarkAltar").OpenDetails();
+
+        GameSignals.RaiseForceOpenClicker();
+        game.Click(details.BuyButton.Object);
+        game.Advance(seconds: 0.3);
+
+        Assert.False(details.Object.IsActive);
+        Assert.Equal(1, game.Model.SkillManager.GetAltarSkillLevel());
+    }
+}

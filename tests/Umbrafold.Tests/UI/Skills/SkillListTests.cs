@@ -1,0 +1,175 @@
+using Umbrafold.Game.Core;
+using Umbrafold.Game.Skills;
+using Umbrafold.UI.Skills;
+using Umbrafold.UI.StatusBar;
+
+namespace Umbrafold.Tests.UI.Skills;
+
+public class SkillListTests
+{
+    [Fact]
+    public void A_new_player_taps_and_buys_their_way_to_a_skill_and_reads_its_tooltip()
+    {
+        using var game = TestGame.Start();
+        var skills = game.Model.SkillManager;
+
+        foreach (var building in new[] { "SoulPortal", "DarkAltar" })
+        {
+            game.Row(building).Unlock();
+            EarnAndBuy(building);
+        }
+
+        var drum = game.Model.GetSkillData("FeveredDrum")!;
+        while (skills.GetAltarSkillLevel() < drum.GetLevelData(1).RequiredBuildingLevel)
+            EarnAndBuy("DarkAltar");
+        game.Row("FeveredDrum").Unlock();
+        EarnAndBuy("FeveredDrum");
+
+        TapUntil(() => DynamicIconGrid.Instance.Icons is [{ CanvasGroup.Alpha: 1 }]);
+        game.Click(DynamicIconGrid.Instance.Icons[0].Object);
+
+        Assert.Equal(1, skills.GetPortalSkillLevel());
+        Assert.True(game.Shows("Fevered Drum"));
+        Assert.True(game.Shows(drum.GetLevelData(1).EffectDescription));
+
+        void EarnAndBuy(string id)
+        {
+            var level = skills.GetSkillLevel(id) + 1;
+            TapUntil(() => game.Model.Souls >= skills.GetSkillCost(id, level));
+            game.Row(id).Buy();
+            Assert.Equal(level, skills.GetSkillLevel(id));
+        }
+
+        void TapUntil(Func<bool> condition)
+        {
+            game.Press("Gather");
+            for (var taps = 0; !condition(); taps++)
+            {
+                Assert.InRange(taps, 0, 10_000);
+                game.Click(new Vector2(540, 400));
+                game.Step(seconds: 0.1);
+            }
+        }
+    }
+
+    [Fact]
+    public void Lists_what_is_learned_or_within_reach_and_teases_two_more()
+    {
+        using var game = TestGame.Start(skills: [("SoulPortal", 1), ("GhostRiver", 1)]);
+        var portalSkills = game.Model.GetSkillsByType(SkillType.Portal);
+        var withinReach = portalSkills.Count(skill => skill.GetLevelData(1).RequiredBuildingLevel <= 1);
+
+        var rows = game.List(SkillType.Portal).SkillItems;
+
+        Assert.Equal(
+            [.. portalSkills.Take(withinReach + 1).Select(skill => skill.SkillName), "???", "Ghost River"],
+            rows.Select(row => row.NameText.Text));
+        Assert.Equal([true, false, false], rows.TakeLast(3).Select(row => row.LockImage.IsActive));
+
+        var hidden = game.Row(rows[^2].SkillData.SkillId).Item;
+        game.Click(hidden.IconImage.Rect.ScreenBounds.Centre);
+        Assert.False(hidden.BuyButton.Object.IsActive);
+        Assert.False(game.Details.Object.IsActive);
+    }
+
+    [Fact]
+    public void A_click_on_a_locked_row_unlocks_it_and_buys_nothing()
+    {
+        using var game = TestGame.Start(souls: 1000);
+        var portal = game.Row("SoulPortal");
+
+        portal.Buy();
+        game.Advance(seconds: 0.4);
+        game.CloseDetails();
+
+        Assert.Equal(1000, game.Model.Souls);
+        Assert.False(portal.Item.LockImage.IsActive);
+        Assert.Equal(("Lv.1", "Buy"), (portal.Item.LevelText.Text, portal.Item.BuyButtonTitleText.Text));
+
+        portal.Buy();
+        Assert.Equal(("Lv.2", "Upgrade"), (portal.Item.LevelText.Text, portal.Item.BuyButtonTitleText.Text));
+    }
+
+    [Fact]
+    public void A_row_lights_up_and_gets_its_badge_when_the_souls_arrive()
+    {
+        using var game = TestGame.Start(skills: [("DarkAltar", 1)]);
+        var altar = game.Row("DarkAltar");
+        altar.Buy();
+        Assert.Equal(0, game.Audio.CountOf(SoundNames.SkillBuy));
+        Assert.True(altar.Item.CoverImage.IsActive);
+
+        game.Model.AddSouls(1000);
+        Assert.False(altar.Item.CoverImage.IsActive);
+        game.AdvanceUntil(() => altar.Item.NotifierIcon.IsActive, withinSeconds: 6);
+
+        altar.OpenDetails();
+        Assert.False(altar.Item.NotifierIcon.IsActive);
+    }
+
+    [Fact]
+    public void Quick_clicks_buy_one_level_each_and_leave_the_list_where_it_was()
+    {
+        using var game = TestGame.Start(souls: 1e15);
+        game.LearnEverySkill(buildingLevel: 50, level: 1);
+        var list = game.List(SkillType.Portal);
+        var button = game.Row("NightVigil").Item.BuyButton.Rect.ScreenBounds.Centre;
+        var offset = list.ScrollView.Offset;
+
+        var (down, up) = (InputEvent.Down(button), InputEvent.Up(button));
+        game.Send(down, up, down, up, down);
+        game.Send(up);
+        game.Click(button);
+
+        Assert.Equal(5, game.Model.SkillManager.GetSkillLevel("NightVigil"));
+        Assert.True(offset > 0);
+        Assert.Equal(offset, list.ScrollView.Offset, tolerance: 1f);
+    }
+
+    [Fact]
+    public void Arrows_point_to_where_there_is_more()
+    {
+        using var game = TestGame.Start();
+        var list = game.List(SkillType.Portal);
+        game.Row("SoulPortal");
+        Assert.Equal((false, false), Arrows());
+
+        game.LearnEverySkill(buildingLevel: 1, level: 1);
+        Assert.Equal((false, true), Arrows());
+        game.Row("NightVigil");
+        Assert.Equal((true, true), Arrows());
+        game.Row(list.SkillItems[^1].SkillData.SkillId);
+        Assert.Equal((true, false), Arrows());
+
+        (bool Up, bool Down) Arrows() => (list.ArrowUp.IsActive, list.ArrowDown.IsActive);
+    }
+
+    [Fact]
+    public void The_very_first_opening_of_a_list_announces_its_first_row_if_that_is_unlocked()
+    {
+        using var game = TestGame.Start(skills: [("SoulPortal", 1)]);
+        var announced = new List<SkillItemUI>();
+        GameSignals.OnSkillListOpened.Subscribe(announced.Add);
+
+        game.Press("Altar");
+        game.Press("Portal");
+
+        Assert.Same(game.Row("SoulPortal").Item, Assert.Single(announced));
+    }
+
+    [Fact]
+    public void An_open_list_follows_a_reset_and_an_applied_save()
+    {
+        using var game = TestGame.Start(skills: [("SoulPortal", 12)]);
+        var portal = game.Row("SoulPortal");
+        var save = game.Model.ToPlayerSavedData("");
+
+        game.Model.ResetSkills();
+        Assert.Equal("Lv.1", portal.Item.LevelText.Text);
+        Assert.True(portal.Item.LockImage.IsActive);
+        Assert.Equal(2, game.List(SkillType.Portal).SkillItems.Count);
+
+        game.Model.ApplySavedData(save);
+        Assert.Equal("Lv.13", portal.Item.LevelText.Text);
+    }
+}
