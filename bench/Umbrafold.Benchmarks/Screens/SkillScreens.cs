@@ -45,8 +45,7 @@ internal static class SkillScreens
         for (var tap = 0; tap < 320; tap++)
         {
             game.Model.SetMana(0.95 * game.Model.MaxManaValue);
-            game.Click(Screen.Main.Size * new Vector2(0.5f, 0.25f));
-            game.Advance(seconds: 0.1);
+            game.Tap();
         }
 
         studio.Shoot(game, "status-bar");

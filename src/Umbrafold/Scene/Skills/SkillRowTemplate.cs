@@ -42,9 +42,9 @@ internal static class SkillRowTemplate
         var building = Chip(chips.Child("Building"), "icons/portal", Palette.Text);
 
         var buy = ButtonPlace(row.Child("BuyButton")).Button(style, out var face);
-        var title = face.Child("Title").DockTop(40, gap: 6).Text("", TextStyle.Caption.In(Palette.Text));
-        var price = face.Child("Price").DockBottom(54, gap: 6)
-            .IconAndText("icons/soul", iconSize: 48, "", TextStyle.Figure with { Size = 37 });
+        var title = face.Child("Title").Fill(46, 6, 0, 62).Text("", TextStyle.Caption.In(Palette.Text));
+        var currency = face.Child("Currency").Pin(Anchor.Left, -8, 0, 64, 64).Picture("icons/soul");
+        var amount = face.Child("Price").Fill(46, 48, 0, 6).Text("", TextStyle.Figure with { Size = 38 });
 
         var padlock = Lock(row.Child("Lock").Fill());
         var item = row.Add(new SkillItemUI
@@ -62,8 +62,8 @@ internal static class SkillRowTemplate
             BuildingLevelText = building.Text,
             BuyButton = buy,
             BuyButtonTitleText = title,
-            BuyButtonText = price.Text,
-            CurrencyImage = price.Icon,
+            BuyButtonText = amount,
+            CurrencyImage = currency,
             NotifierIcon = row.Notifier(-14, -14),
             CoverImage = cover,
             LockImage = padlock.Object,

@@ -1,4 +1,5 @@
 using Umbrafold.Game.Core;
+using Umbrafold.Testing;
 
 namespace Umbrafold.Tests.UI.Skills;
 

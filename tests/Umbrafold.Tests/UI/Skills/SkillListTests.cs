@@ -1,5 +1,6 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Game.Skills;
+using Umbrafold.Testing;
 using Umbrafold.UI.Skills;
 using Umbrafold.UI.StatusBar;
 
@@ -46,8 +47,7 @@ public class SkillListTests
             for (var taps = 0; !condition(); taps++)
             {
                 Assert.InRange(taps, 0, 10_000);
-                game.Click(new Vector2(540, 400));
-                game.Step(seconds: 0.1);
+                game.Tap();
             }
         }
     }

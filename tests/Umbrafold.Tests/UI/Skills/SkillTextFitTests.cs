@@ -1,5 +1,6 @@
 using Umbrafold.Game.Processors;
 using Umbrafold.Game.Skills;
+using Umbrafold.Testing;
 using Umbrafold.UI.Skills;
 using Umbrafold.UI.StatusBar;
 

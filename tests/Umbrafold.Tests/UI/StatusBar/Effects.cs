@@ -1,5 +1,6 @@
 using Umbrafold.Game.Processors;
 using Umbrafold.Playfield.Effects.Visualizers;
+using Umbrafold.Testing;
 using Umbrafold.UI.StatusBar;
 
 namespace Umbrafold.Tests.UI.StatusBar;

@@ -1,4 +1,5 @@
 using Umbrafold.Playfield.Effects.Visualizers;
+using Umbrafold.Testing;
 using Umbrafold.UI.StatusBar;
 
 namespace Umbrafold.Tests.UI.StatusBar;

@@ -1,11 +1,10 @@
+using Umbrafold.Testing;
 using Umbrafold.UI.StatusBar;
 
 namespace Umbrafold.Tests.UI.StatusBar;
 
 public sealed class TooltipTests : IDisposable
 {
-    private static readonly Vector2 PlayField = new(540, 400);
-
     private readonly TestGame game = TestGame.Start();
 
     public TooltipTests()
@@ -23,11 +22,11 @@ public sealed class TooltipTests : IDisposable
     public void A_tap_on_the_field_closes_it_only_once_it_has_slid_in()
     {
         game.Click(game.StatusIcons[0].Object);
-        game.Click(PlayField);
+        game.Tap();
         game.Advance(seconds: 1);
         Assert.True(game.Shows("Duration: 30 sec"));
 
-        game.Click(PlayField);
+        game.Tap();
         game.Advance(seconds: 0.6);
         Assert.False(Tooltip.Object.IsActive);
     }
