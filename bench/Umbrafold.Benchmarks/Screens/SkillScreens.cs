@@ -1,5 +1,5 @@
+using Umbrafold.Playfield.Effects.Visualizers;
 using Umbrafold.Testing;
-using Umbrafold.UI.StatusBar;
 
 namespace Umbrafold.Benchmarks.Screens;
 
@@ -11,6 +11,7 @@ internal static class SkillScreens
         NewGame(studio);
         MiddleGame(studio);
         LateGame(studio);
+        FullStatusBar(studio);
     }
 
     private static void NewGame(Studio studio)
@@ -29,7 +30,7 @@ internal static class SkillScreens
     {
         using var game = TestGame.Start(
             fallenSouls: 40,
-            skills: [("SoulPortal", 13), ("ManaReservoir", 2), ("GhostlyReapers", 2), ("LeyLines", 5), ("ManaDrift", 1)]);
+            skills: [("SoulPortal", 13), ("ManaReservoir", 2), ("GhostlyReapers", 2), ("ManaDrift", 1)]);
         game.Model.AddSouls(20_000);
         game.Advance(seconds: 5);
         game.Row("ManaDrift");
@@ -49,7 +50,7 @@ internal static class SkillScreens
         }
 
         studio.Shoot(game, "status-bar");
-        game.Click(DynamicIconGrid.Instance.Icons[^1].Object);
+        game.Click(game.StatusIcons[^1].Object);
         game.Advance(seconds: 0.5);
         studio.Shoot(game, "status-tooltip");
 
@@ -61,5 +62,23 @@ internal static class SkillScreens
         studio.Shoot(game, "skills-late-portal");
         game.Row("NightVigil").OpenDetails();
         studio.Shoot(game, "skills-late-details");
+    }
+
+    private static void FullStatusBar(Studio studio)
+    {
+        using var game = TestGame.Start(mana: 100);
+        var buffs = game.Model.GetAllSkills().Where(skill =>
+            EffectVisualizerFactory.Instance.GetVisualizer(skill.GetLevelData(1).Effect.EffectType)
+                is TimedBuffEffectVisualizer);
+        foreach (var (index, skill) in buffs.Index())
+        {
+            game.StartEffect(skill.SkillId, effect => effect
+                .WithGauge(() => index % 2 * 20, () => index)
+                .WithBonus(() => index % 5 == 4 ? "-45 sec" : $"+{index * index * 5}%")
+                .WithEnchant(() => index == 3));
+        }
+
+        game.Advance(seconds: 1);
+        studio.Shoot(game, "status-bar-full");
     }
 }

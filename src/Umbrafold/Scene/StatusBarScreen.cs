@@ -19,7 +19,7 @@ internal static class StatusBarScreen
         tooltipArea.MoveToIndex(0); // Beneath the dialogs.
         panel.Add(new DynamicIconGrid
         {
-            Container = panel.Child("Icons").DockTop(0, gap: 8, SideMargin),
+            Container = panel.Child("Icons").DockTop(0, gap: 12, SideMargin),
             IconTemplate = new Template<EffectIconUI>("EffectIcon", Icon),
             TooltipPanelController = Tooltip(tooltipArea.Child("Tooltip")),
             SpacingX = SpacingX,
@@ -32,8 +32,7 @@ internal static class StatusBarScreen
         var frame = item.Child("Frame").Fill(-24).Picture("ui/effect-frame");
         var button = item.Child("Button").Fill();
         var icon = button.Child("Icon").Fill().Add(new Image());
-        var gauge = item.Child("Gauge").Fill(-4)
-            .Add(new Image("ui/effect-gauge") { Fill = ImageFill.Clockwise, Color = Palette.Souls });
+        var gauge = item.Child("Gauge").At(Anchor.Top, 0, -1, 84, 18);
 
         var bonus = item.Child("Bonus").At(Anchor.Bottom, 0, -2, 0, 34)
             .With(new StackLayout { IsRow = true, Padding = new Insets(7, 0), FitsContent = true });
@@ -46,7 +45,8 @@ internal static class StatusBarScreen
             IconImage = icon,
             BonusTextContainer = bonus,
             BonusText = bonus.Child("Text").Sized(0, 34).Text("", bonusStyle),
-            ProgressBar = gauge,
+            Gauge = gauge,
+            ProgressBar = gauge.Bar(Palette.Souls, isSlim: true),
             FrameImage = frame,
             Flame = frame.Object.Add(new FlameEffect(frame.Object.Add(new CanvasGroup()))),
             EnchantmentColor = Palette.FallenSouls,

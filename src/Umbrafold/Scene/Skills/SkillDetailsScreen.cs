@@ -7,6 +7,7 @@ namespace Umbrafold.Scene.Skills;
 internal static class SkillDetailsScreen
 {
     private const float Width = 940;
+    private const float BannerRoom = 150;
 
     private static readonly Color HeaderColor = Color.Hex(0xC8A8FF);
 
@@ -14,7 +15,7 @@ internal static class SkillDetailsScreen
     {
         var panel = layer.Child("SkillDetails").Fill().Hidden();
         var background = panel.Child("Background").Fill().Dimmer();
-        var content = panel.Child("Content").Sized(Width, 0).Dialog();
+        var content = panel.Child("Area").Fill(0, BannerRoom, 0, 0).Child("Content").Sized(Width, 0).Dialog();
         var column = content.Add(
             new StackLayout { Spacing = 16, Padding = new Insets(68, 68, 68, 52), FitsContent = true });
 

@@ -3,7 +3,7 @@ using Umbrafold.UI.Skills;
 
 namespace Umbrafold.Scene.Skills;
 
-/// <summary>A skill's card: the icon on the left, the name and its requirements on top, the effect and price below.</summary>
+/// <summary>A skill's card: icon on the left, name and requirements on top, effect and price below.</summary>
 internal static class SkillRowTemplate
 {
     // Every row is equally high, so that no purchase moves a button away from under the pointer.
@@ -93,7 +93,8 @@ internal static class SkillRowTemplate
 
     private static (Image Icon, Label Text) Chip(SceneObject chip, string icon, Color color)
     {
-        chip.Sized(0, 52).With(new StackLayout { IsRow = true, Spacing = 4, Padding = new Insets(10, 0, 18, 0) }).Pill();
+        chip.Sized(0, 52).Pill();
+        chip.Add(new StackLayout { IsRow = true, Spacing = 4, Padding = new Insets(10, 0, 18, 0) });
         return (
             chip.Child("Icon").Sized(42, 42).Picture(icon),
             chip.Child("Text").Sized(0, 42).Text("", TextStyle.Caption.In(color)));

@@ -92,7 +92,7 @@ public sealed partial class SkillInfoView : Component
         Listen(GameDataModel.Instance.OnSkillsReplaced, Hide);
     }
 
-    /// <summary>Lets the panel grow and shrink at its top only, so that the buy button stays under the pointer.</summary>
+    /// <summary>Resizes the panel at its top only, so that the buy button stays under the pointer.</summary>
     private void PopulateUpwards()
     {
         var heightBefore = Content.Rect.Height;

@@ -78,7 +78,7 @@ public sealed partial class SkillItemUI : Component
         OpenDetails();
     }
 
-    /// <summary>Leaves the list. An open panel goes on reporting its purchases, but no longer redraws this row.</summary>
+    /// <summary>Leaves the list. An open panel still reports its purchases, but no longer redraws this row.</summary>
     public void Discard()
     {
         SkillInfoView.OnSkillInfoViewClosed.Unsubscribe(Redraw);

@@ -21,6 +21,7 @@ public sealed class EffectIconUI : Component, IStatusIcon, IEffectTooltipData
     public required Image IconImage { get; init; }
     public required SceneObject BonusTextContainer { get; init; }
     public required Label BonusText { get; init; }
+    public required SceneObject Gauge { get; init; }
     public required Image ProgressBar { get; init; }
     public required Image FrameImage { get; init; }
     public required FlameEffect Flame { get; init; }
@@ -38,7 +39,7 @@ public sealed class EffectIconUI : Component, IStatusIcon, IEffectTooltipData
         hasDuration = effect.Duration() > 0;
         hasBonus = BonusText.Text.Length > 0;
         ProgressBar.FillAmount = 1;
-        ProgressBar.Object.SetActive(hasDuration);
+        Gauge.SetActive(hasDuration);
         BonusTextContainer.SetActive(hasBonus);
         EffectIconButton.Setup(this, tooltipPanel);
 
@@ -90,7 +91,8 @@ public sealed class EffectIconUI : Component, IStatusIcon, IEffectTooltipData
             Pose(scale: 1, alpha: 1);
     }
 
-    private float GaugeFill() => effect.Duration() is > 0 and var full ? Ease.Clamp01(effect.TimeRemaining() / full) : 0;
+    private float GaugeFill() =>
+        effect.Duration() is > 0 and var full ? Ease.Clamp01(effect.TimeRemaining() / full) : 0;
 
     private IEnumerator<Wait> FadeAndScaleIn(Action? onComplete)
     {
@@ -114,7 +116,7 @@ public sealed class EffectIconUI : Component, IStatusIcon, IEffectTooltipData
     private void Fall()
     {
         isFalling = true;
-        ProgressBar.Object.Deactivate();
+        Gauge.Deactivate();
         BonusTextContainer.Deactivate();
         FrameImage.Object.Deactivate();
         CanvasGroup.Interactable = CanvasGroup.BlocksInput = false;

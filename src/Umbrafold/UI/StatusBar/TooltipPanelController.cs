@@ -122,7 +122,8 @@ public sealed class TooltipPanelController : Singleton<TooltipPanelController>
     private Wait Glide(float seconds, Vector2 position, float alpha)
     {
         var from = slid;
-        return Tween.Over(seconds, t => Slide(Vector2.Lerp(from.Position, position, t), float.Lerp(from.Alpha, alpha, t)));
+        return Tween.Over(
+            seconds, t => Slide(Vector2.Lerp(from.Position, position, t), float.Lerp(from.Alpha, alpha, t)));
     }
 
     private void Slide(Vector2 position, float alpha)

@@ -18,7 +18,8 @@ public abstract class SkillTab(SkillType skillType, string title, PanelHeaderCon
         panelHeaderController.SetTitle(title);
         panelHeaderController.ShowAmounts();
 
-        if (SkillListManager?.GetSkillItem(0) is { } row && SkillManager.Instance.IsSkillUnlocked(row.SkillData.SkillId))
+        var row = SkillListManager?.GetSkillItem(0);
+        if (row is not null && SkillManager.Instance.IsSkillUnlocked(row.SkillData.SkillId))
             GameSignals.RaiseSkillListOpened(row);
     }
 

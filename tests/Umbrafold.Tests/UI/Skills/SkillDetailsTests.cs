@@ -40,6 +40,28 @@ public class SkillDetailsTests
     }
 
     [Fact]
+    public void No_first_purchase_pushes_the_close_button_under_the_banner()
+    {
+        using var game = TestGame.Start();
+        foreach (var skill in game.Model.GetAllSkills())
+        {
+            var first = skill.GetLevelData(1);
+            game.Model.ResetSkills();
+            var building = game.Model.GetSkillsByType(skill.SkillType)[0];
+            if (building != skill)
+                game.Model.SkillManager.LearnSkill(building, first.RequiredBuildingLevel);
+            (game.Model.Souls, game.Model.FallenSouls) = (first.Cost, first.Cost);
+            game.Details.Show(skill, level: 0);
+            game.Advance(seconds: 0.4);
+
+            game.Press("Buy");
+            game.CloseDetails();
+
+            Assert.False(game.Details.Object.IsActive, skill.SkillId);
+        }
+    }
+
+    [Fact]
     public void A_panel_that_is_sent_away_sells_nothing_as_it_fades()
     {
         using var game = TestGame.Start(souls: 1000, skills: [("DarkAltar", 1)]);

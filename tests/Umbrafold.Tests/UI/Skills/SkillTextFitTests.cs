@@ -22,7 +22,8 @@ public class SkillTextFitTests
 
         foreach (var skill in game.Model.GetAllSkills())
         {
-            var level = Enumerable.Range(1, wantedLevel).TakeWhile(n => skill.GetLevelData(n).Cost < HighestPrice).Last();
+            var level = Enumerable.Range(1, wantedLevel)
+                .TakeWhile(n => skill.GetLevelData(n).Cost < HighestPrice).Last();
 
             var row = game.Row(skill.SkillId).Item;
             row.Setup(skill, level, SkillItemUI.SkillDisplayMode.Normal);
@@ -30,7 +31,8 @@ public class SkillTextFitTests
             game.Advance(seconds: 0.4);
             AssertTextFits(row.Object, row.Object);
             AssertTextFits(row.BuyButton.Object, row.BuyButton.Object);
-            Assert.False(row.ManaInfo.IsActive && row.ManaInfo.Rect.ScreenBounds.Overlaps(row.NameText.Rect.ScreenBounds));
+            if (row.ManaInfo.IsActive)
+                Assert.False(row.ManaInfo.Rect.ScreenBounds.Overlaps(row.NameText.Rect.ScreenBounds));
             AssertTextFits(game.Details.Object, game.Details.Content.Object);
             AssertTextFits(game.Details.BuyButton.Object, game.Details.BuyButton.Object);
             AssertInside(game.Details.CloseButton.Object, game.Root);

@@ -24,7 +24,7 @@ public class StatusBarTests
 
         Assert.Equal((0.25f, "+75%"), (icon.ProgressBar.FillAmount, icon.BonusText.Text));
         Assert.Equal(icon.EnchantmentColor, icon.FrameImage.Color);
-        Assert.False(plain.ProgressBar.Object.IsActive || plain.BonusTextContainer.IsActive);
+        Assert.False(plain.Gauge.IsActive || plain.BonusTextContainer.IsActive);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Umbrafold.Playfield.Effects.Harbinger;
 
 namespace Umbrafold.Playfield.Effects.Visualizers;
 
-/// <summary>A one-off spectacle at the gate, for the skills that have one. A Soul Rain has the stage to itself.</summary>
+/// <summary>A skill's one-off spectacle at the gate. A Soul Rain has the stage to itself.</summary>
 public sealed class InstantWorldEffectVisualizer : IEffectVisualizer
 {
     private const string UnstableRitualSkillId = "UnstableRitual";

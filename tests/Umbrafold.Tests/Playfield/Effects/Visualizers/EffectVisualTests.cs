@@ -1,7 +1,6 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Playfield.Effects.Gate;
 using Umbrafold.Testing;
-using Umbrafold.Tests.UI.StatusBar;
 
 namespace Umbrafold.Tests.Playfield.Effects.Visualizers;
 

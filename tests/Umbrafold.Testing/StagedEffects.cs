@@ -1,12 +1,11 @@
 using Umbrafold.Game.Processors;
 using Umbrafold.Playfield.Effects.Visualizers;
-using Umbrafold.Testing;
 using Umbrafold.UI.StatusBar;
 
-namespace Umbrafold.Tests.UI.StatusBar;
+namespace Umbrafold.Testing;
 
 /// <summary>Puts the effects of real skills on show without waiting for them to fire.</summary>
-internal static class Effects
+public static class StagedEffects
 {
     extension(TestGame game)
     {
