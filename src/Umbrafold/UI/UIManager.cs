@@ -22,7 +22,7 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     public required ForceUpdateDialogController ForceUpdateDialog { get; init; }
 
-    /// <summary>The light of the gate. Like the next two, it is built later and handed over by its own screen.</summary>
+    /// <summary>The light of the gate. Like the next two, it is handed over by the screen that builds it.</summary>
     public SceneObject? GateEffect { get; set; }
 
     public SceneObject? FlameEffect { get; set; }

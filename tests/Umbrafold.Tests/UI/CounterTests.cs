@@ -127,7 +127,7 @@ public sealed class CounterTests
     [InlineData(9e18)]
     public void The_largest_figures_fit_their_labels(double souls)
     {
-        using var game = TestGame.Start(souls: souls, fallenSouls: 88_888_888);
+        using var game = TestGame.Start(souls: souls, fallenSouls: 888_888_888_888);
         var shell = UIManager.Instance;
         shell.ShowOfflineIncomeDialog(souls);
         game.Advance(seconds: 1);
@@ -137,6 +137,27 @@ public sealed class CounterTests
         {
             game.Press(tab);
             Assert.DoesNotContain(game.Labels, label => label.Overflows);
+        }
+    }
+
+    [Fact]
+    public void Writing_a_changing_figure_allocates_nothing()
+    {
+        using var host = new TestHost();
+        var label = new Label(new string(' ', HelperUtils.LongestText));
+        Write(1.5e9);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var value = 1.5; value < 1e20; value *= 7)
+            Write(value);
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        void Write(double value)
+        {
+            label.ShowAmount(value, Figures.Billion, "F2", trims: false, " souls");
+            label.ShowPlain(value);
+            label.ShowFraction((int)value, 1000);
         }
     }
 

@@ -1,13 +1,14 @@
 namespace Umbrafold.Scene.Kit;
 
-/// <summary>The small pieces that every screen is made of. Each dresses an object that has already been placed.</summary>
+/// <summary>The small pieces that every screen is made of. Each dresses an object that is already placed.</summary>
 public static class Widgets
 {
     private const float NotifierSize = 72;
     private const float SpinnerDegreesPerSecond = -330;
 
-    public static Label Text(this SceneObject item, string text, TextStyle style) => item.Add(new Label(text, style.Size)
+    public static Label Text(this SceneObject item, string text, TextStyle style) => item.Add(new Label(text)
     {
+        Size = style.Size,
         Color = style.Color,
         Align = style.Align,
         Wraps = style.Wraps,

@@ -30,6 +30,9 @@ public sealed record TopPanelScreen(
     private const float SideWidth = 240;
     private const float Margin = 24;
 
+    /// <summary>That count never gets a suffix, so past eight digits it must shrink further than other text.</summary>
+    private const float SmallestFallenSoulsSize = 16;
+
     internal static TopPanelScreen Build(SceneObject layer)
     {
         var item = layer.Child("TopPanel").DockTop(0).With(new StackLayout { FitsContent = true });
@@ -39,6 +42,7 @@ public sealed record TopPanelScreen(
         var counters = item.Child("Counters").Sized(0, 230);
         var fallen = counters.Child("FallenSouls").Pin(Anchor.Left, Margin, 0, SideWidth, 72);
         var (fallenIcon, fallenText) = fallen.Counter("icons/fallen-soul", Palette.FallenSouls);
+        fallenText.MinSize = SmallestFallenSoulsSize;
         var souls = BuildSoulCounter(counters);
         BuildIncome(counters);
         var corner = counters.Child("Corner").Pin(Anchor.Right, -Margin, 0, SideWidth, 210);
@@ -83,7 +87,8 @@ public sealed record TopPanelScreen(
         var text = slot.Child("Text").Sized(520, 52).Text("", new TextStyle(38, Palette.Text));
         slot.Animate(_ => slot.Rect.Width = text.TextWidth);
 
-        var badge = line.Child("Badge").Sized(0, 50).With(new StackLayout { IsRow = true, Padding = new Insets(18, 0) });
+        var badge = line.Child("Badge").Sized(0, 50);
+        badge.Add(new StackLayout { IsRow = true, Padding = new Insets(18, 0) });
         badge.Pill();
         var multiplier = badge.Child("Multiplier").Sized(0, 40).Text("", TextStyle.Caption);
         line.Add(new SoulsPerSecondAnimator { SoulsPerSecondText = text, Badge = badge, SoulsScaleText = multiplier });

@@ -1,6 +1,6 @@
 namespace Umbrafold.UI.Dialogs;
 
-/// <summary>Fades a group in or out in real time. Faded out, it takes no input and its object is switched off.</summary>
+/// <summary>Fades a group in or out in real time. Once faded out, its object is switched off.</summary>
 public sealed class UIFader(CanvasGroup group, float fadeDuration = 0.3f) : Component
 {
     private Routine? current;
