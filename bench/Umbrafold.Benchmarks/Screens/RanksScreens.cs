@@ -18,6 +18,8 @@ internal static class RanksScreens
         game.Advance(0.55);
         studio.Shoot(game, "ranks-tier-up-burst");
         game.Advance(7);
+        Award(game, LeaderboardType.TotalSouls, 100_000, 2e6, TierType.BestOf50);
+        game.Advance(1);
         studio.Shoot(game, "ranks-preview");
 
         Award(game, LeaderboardType.TotalSouls, 99_999, 999_999_999, TierType.BestOf50);
@@ -41,7 +43,7 @@ internal static class RanksScreens
         studio.Shoot(game, "ranks-tier-up");
         game.Advance(1.3);
         studio.Shoot(game, "ranks-tier-up-flight");
-        game.Advance(9);
+        game.Advance(12);
         studio.Shoot(game, "ranks-preview-news");
         Selector(studio, game, "ranks-selector-high");
 

@@ -11,8 +11,9 @@ public sealed class ClimbingTests
     [Fact]
     public void Overtaking_other_players_flies_the_rank_and_then_the_badge_into_the_preview()
     {
-        using var game = TestGame.Start(new TestMachine().WithRivals(TotalSouls));
-        Assert.Equal(("#20", null), (game.PreviewRank, game.PreviewBadge));
+        var machine = new TestMachine().WithRivals(TotalSouls).WithHintsLeft("LeaderboardUnlocked");
+        using var game = TestGame.Start(machine, tutorial: true);
+        Assert.Equal(("#20", null, null), (game.PreviewRank, game.PreviewBadge, game.Hint));
 
         game.Score(TotalSouls, 18_500);
         game.Advance(3);
@@ -29,6 +30,7 @@ public sealed class ClimbingTests
 
         game.Advance(0.2);
         Assert.True(game.Shows("10%"));
+        Assert.StartsWith("The Leaderboard has awakened.", game.Hint);
         Assert.Empty(game.Root.FindAll<LeaderboardFlyIcon>());
         string[] sounds = ["RankUpgrade", "Whoosh", "Writing", "TierUpgrade", "Whoosh", "Stone"];
         Assert.Equal(sounds, game.Audio.Played.Select(sound => sound.Name).Where(sounds.Contains));
