@@ -43,5 +43,6 @@ public sealed class TestMachine
     public string DataFolder => field ??= Scratch.NewFolder();
 
     /// <summary>A client such as a launch gets; once signed in, it is this machine's player.</summary>
-    public PlayerClient CreateClient() => new(Line, new CredentialsFile(DataFolder, "tests", Threading.Inline));
+    public PlayerClient CreateClient(IPlayerService? service = null) =>
+        new(service ?? Line, new CredentialsFile(DataFolder, "tests", Threading.Inline));
 }

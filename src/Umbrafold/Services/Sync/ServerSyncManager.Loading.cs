@@ -96,10 +96,6 @@ public sealed partial class ServerSyncManager
     private void ReplaceGame(PlayerSavedData winner, bool isFromCloud)
     {
         var loser = Model.ToPlayerSavedData(ownerId);
-        var isContinued = loser.PlayerId == winner.PlayerId && loser.TotalSouls <= winner.TotalSouls;
-        if ((loser.TotalSouls > 0 || loser.SkillLevels.Count > 0) && !isContinued)
-            SaveShelf.Replaced.Keep(loser);
-
         Apply(winner);
         HandOverTo(winner.PlayerId);
         KnownCloudCopies.Confirm(winner);
@@ -107,6 +103,11 @@ public sealed partial class ServerSyncManager
         // Starting pays the winner's own time away, which saving it any sooner would write off.
         GameStatus.IsOfflineIncomeApplied = false;
         gameStartSignal.Raise(winner);
+
+        var hadProgress = loser.TotalSouls > 0 || loser.SkillLevels.Count > 0;
+        if (hadProgress && (loser.PlayerId != ownerId || loser.TotalSouls > Model.TotalSouls))
+            SaveShelf.Replaced.Keep(loser);
+
         SaveLocally();
         SyncSignals.RaiseGameReplaced();
         if (!isFromCloud)
