@@ -176,8 +176,13 @@ public sealed class LocalSaveTests
     [Fact]
     public void Every_skill_at_the_highest_level_that_loads_can_be_played_and_saved()
     {
-        using var game = TestGame.Start(machine, mana: 100);
-        game.LearnEverySkill(SaveChecks.MaxLevel, SaveChecks.MaxLevel);
+        using var game = TestGame.Start(machine);
+        var record = game.Model.ToPlayerSavedData("");
+        foreach (var skill in game.Model.GetAllSkills())
+            record.SkillLevels.Add(new(skill.SkillId, SaveChecks.MaxLevel));
+        game.Model.ApplySavedData(SaveJson.Read(SaveJson.Write(record)));
+        game.Model.SetMana(100);
+
         game.Tap(times: 20);
         game.StayAway(TimeSpan.FromDays(3650));
         SyncSignals.Raise();

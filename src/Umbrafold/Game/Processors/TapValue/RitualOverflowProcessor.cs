@@ -42,7 +42,8 @@ public sealed class RitualOverflowProcessor : StatefulProcessor<RitualOverflowPr
                     souls += entry.Amount;
             }
 
-            return souls;
+            // Past single precision the sum is infinite, and a game with infinite souls could not be saved.
+            return Math.Min(souls, float.MaxValue);
         }
 
         public void Record(float souls)
