@@ -69,6 +69,9 @@ public sealed class RealServerTests : IAsyncLifetime
             SyncSignals.RaiseForceUpload();
             game.AwaitOtherThreads(() => game.Log.Warnings.Exists(line => line.Contains("could not be uploaded")));
             game.Quit();
+
+            // Scores that were on their way fail too.
+            game.Log.Errors.RemoveAll(line => line.Contains("The server cannot be reached"));
         }
 
         var owner = desk.LocalCopy.Owner;
