@@ -9,7 +9,7 @@ public static class TestServices
 {
     /// <summary>Every identity token passes as the account of that name.</summary>
     public static IPlayerService Create(string minClientVersion = "") => new SqlitePlayerService(
-        dataFolder: null, new ServiceSettings { MinClientVersion = minClientVersion }, new Trusting(), Threading.Inline);
+        dataFolder: null, new() { MinClientVersion = minClientVersion }, new Trusting(), Threading.Inline);
 
     private sealed class Trusting : IIdentityVerifier
     {

@@ -21,9 +21,11 @@ public static class RewardedScreen
         return screen.Add(new RewardedPanel
         {
             Group = screen.Add(new CanvasGroup()),
-            Countdown = screen.Child("Countdown").At(0, -660, 640, 60).Text("", TextStyle.Heading.In(Palette.FallenSouls)),
+            Countdown = screen.Child("Countdown").At(0, -660, 640, 60)
+                .Text("", TextStyle.Heading.In(Palette.FallenSouls)),
             Progress = screen.Child("Progress").At(0, -724, 640, 24).Bar(Palette.FallenSouls, isSlim: true),
-            CloseButton = screen.Child("CloseButton").Pin(Anchor.TopRight, -40, -40, 104, 104).PictureButton("ui/close"),
+            CloseButton = screen.Child("CloseButton").Pin(Anchor.TopRight, -40, -40, 104, 104)
+                .PictureButton("ui/close"),
         });
     }
 

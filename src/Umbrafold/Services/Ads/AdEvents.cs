@@ -9,7 +9,8 @@ public static class AdEvents
     /// <summary>Carries the banner's height in density-independent points.</summary>
     public static Signal<int> OnAdBannerDisplayed { get; } = new(perRuntime: true);
 
-    public static void RaiseRewardedAd(Action onRewarded, Action onClosed) => OnShowRewardedAd.Raise(onRewarded, onClosed);
+    public static void RaiseRewardedAd(Action onRewarded, Action onClosed) =>
+        OnShowRewardedAd.Raise(onRewarded, onClosed);
 
     public static void RaiseBannerDisplayed(int height) => OnAdBannerDisplayed.Raise(height);
 }

@@ -143,7 +143,7 @@ public sealed class GoogleAuthProvider : IAuthProvider
         return await WelcomePlayerAsync();
     }
 
-    /// <summary>Tells the game who is playing now and, if this version may run, has their save and ranks read.</summary>
+    /// <summary>Says who is playing now and, if this version may run, has their save and ranks read.</summary>
     private async Task<bool> WelcomePlayerAsync()
     {
         ServerSyncManager.Instance.PlayerId = UserId;

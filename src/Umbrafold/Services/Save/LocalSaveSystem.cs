@@ -2,7 +2,7 @@ using Umbrafold.Game.Core;
 
 namespace Umbrafold.Services.Save;
 
-/// <summary>The save on this device: an enciphered, checksummed record in the stored settings, and the one before it.</summary>
+/// <summary>The save on this device: an enciphered, checksummed record in the stored settings, with a backup.</summary>
 public static class LocalSaveSystem
 {
     public const string SAVE_KEY = "PlayerSaveData_prod";
@@ -34,7 +34,7 @@ public static class LocalSaveSystem
         GameStatus.LastSaveTime = data.LastSaveTime;
     }
 
-    /// <summary>The main copy, else the backup, else a sound main copy that only lacks its checksum. Writes nothing.</summary>
+    /// <summary>The main copy, else the backup, else a sound main copy that only lacks its checksum.</summary>
     public static PlayerSavedData? Load()
     {
         var main = StoredCopy.Open(SAVE_KEY);
@@ -66,7 +66,7 @@ public static class LocalSaveSystem
         return backup.Record;
     }
 
-    /// <summary>A good main copy becomes the backup. Damaged ones are kept aside, where they displace nothing.</summary>
+    /// <summary>A good main copy becomes the backup. Damaged ones are kept aside and displace nothing.</summary>
     private static void MakeRoom()
     {
         var main = StoredCopy.Open(SAVE_KEY);

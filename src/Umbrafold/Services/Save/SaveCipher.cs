@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Umbrafold.Services.Save;
 
-/// <summary>AES-256 in CBC mode under the SHA-256 of a key string, as Base64 of the vector and the ciphertext.</summary>
+/// <summary>AES-256 in CBC mode under the SHA-256 of a key string, as Base64 of vector and ciphertext.</summary>
 internal static class SaveCipher
 {
     private const int VectorBytes = 16;

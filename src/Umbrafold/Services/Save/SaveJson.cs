@@ -52,7 +52,7 @@ public static class SaveJson
         return buffer.WrittenMemory;
     }
 
-    /// <summary>Unknown keys are skipped. Progress must be there; what the game can work out again need not be.</summary>
+    /// <summary>Unknown keys are skipped. Progress must be there; what can be worked out again need not be.</summary>
     public static PlayerSavedData Read(ReadOnlyMemory<byte> json)
     {
         try
@@ -98,7 +98,10 @@ public static class SaveJson
         LeaderboardType = json.Member<LeaderboardType>("leaderboardType") ?? LeaderboardType.TotalSouls,
         LeaderboardPositions = [.. json.Items("leaderboardPositions").Select(PositionOf).OfType<LeaderboardPosition>()],
         SkillLevels = [.. json.GetProperty("skillLevels").EnumerateArray().Select(SkillOf)],
-        SkillState = { UnlockedSkillIds = [.. json.Optional("skillState")?.Items("unlockedSkillIds").Select(IdOf) ?? []] },
+        SkillState =
+        {
+            UnlockedSkillIds = [.. json.Optional("skillState")?.Items("unlockedSkillIds").Select(IdOf) ?? []],
+        },
     };
 
     private static LeaderboardPosition? PositionOf(JsonElement json) => json.Member<LeaderboardType>("type") is { } type

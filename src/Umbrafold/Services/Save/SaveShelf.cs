@@ -24,7 +24,7 @@ public sealed class SaveShelf(string keyPrefix)
     public void Keep(string cipherText)
     {
         var settings = StoredSettings.Current;
-        List<string> kept = [.. Enumerable.Range(0, Capacity).Select(i => settings.GetString(KeyOf(i))).OfType<string>()];
+        var kept = Enumerable.Range(0, Capacity).Select(KeyOf).Select(settings.GetString).OfType<string>().ToList();
         if (cipherText.Length > LongestCopy || kept.Contains(cipherText))
             return;
 

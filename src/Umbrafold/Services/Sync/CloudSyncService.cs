@@ -2,7 +2,7 @@ using Umbrafold.Online.Client;
 
 namespace Umbrafold.Services.Sync;
 
-/// <summary>Keeps the record in the cloud save of the signed-in player, and never takes one player's for another's.</summary>
+/// <summary>Keeps the record in the signed-in player's cloud save, and refuses to act for anybody else.</summary>
 public sealed class CloudSyncService(PlayerClient client) : JsonSyncService
 {
     public const string SaveKey = "player_save_prod";

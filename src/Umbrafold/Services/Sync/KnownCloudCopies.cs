@@ -31,7 +31,7 @@ internal static class KnownCloudCopies
     /// <summary>Call before each local save, which takes the note to the disk with it.</summary>
     public static void NoteLocalSave() => Settings.SetInt(ClockWentBackKey, Clock.UtcNow.Ticks < Ticks.Max() ? 1 : 0);
 
-    /// <returns>A test for cloud copies that the local save, as it stands now, has left behind despite their time.</returns>
+    /// <returns>A test for cloud copies that the local save, as it stands now, has left behind.</returns>
     public static Predicate<PlayerSavedData> Overtaken()
     {
         var overtaken = Settings.GetInt(ClockWentBackKey) == 1 ? Ticks : [];

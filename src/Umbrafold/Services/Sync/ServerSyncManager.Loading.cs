@@ -89,7 +89,7 @@ public sealed partial class ServerSyncManager
             KnownCloudCopies.Confirm(cloud);
         }
 
-        if (cloud is null || cloud.LastSaveTime > local.LastSaveTime || Clock.UtcNow - cloud.LastSaveTime > StaleCloudAge)
+        if (cloud?.LastSaveTime is not { } time || time > local.LastSaveTime || Clock.UtcNow - time > StaleCloudAge)
             RequestUpload();
     }
 
