@@ -71,7 +71,7 @@ public sealed partial class SkillInfoView : Component
 
         SoundManager.Play(SoundNames.SkillBuy);
         currentLevel = SkillManager.Instance.GetSkillLevel(currentSkill.SkillId);
-        PopulateUpwards();
+        Refresh();
         OnSkillInfoViewBuyPressed.Raise();
     }
 
@@ -87,14 +87,19 @@ public sealed partial class SkillInfoView : Component
         Listen(BuyButton.OnClicked, OnBuyButtonPressed);
         Listen(CloseButton.OnClicked, OnCloseButtonPressed);
         Listen(GameSignals.OnForceOpenClicker, Hide);
+        Listen(GameDataModel.Instance.OnSoulsChanged, Refresh);
+        Listen(GameDataModel.Instance.OnFallenSoulsChanged, Refresh);
 
         // Its offer was worked out for a game that is gone.
         Listen(GameDataModel.Instance.OnSkillsReplaced, Hide);
     }
 
     /// <summary>Resizes the panel at its top only, so that the buy button stays under the pointer.</summary>
-    private void PopulateUpwards()
+    private void Refresh()
     {
+        if (!isActive)
+            return;
+
         var heightBefore = Content.Rect.Height;
         Populate();
         Content.Arrange();

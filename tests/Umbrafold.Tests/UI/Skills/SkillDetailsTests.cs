@@ -40,6 +40,19 @@ public class SkillDetailsTests
     }
 
     [Fact]
+    public void A_player_who_waits_in_the_panel_can_buy_once_the_income_covers_the_price()
+    {
+        using var game = TestGame.Start(mana: 50, skills: [("SoulPortal", 1)]);
+        var details = game.Row("SoulPortal").OpenDetails();
+        Assert.False(details.BuyButton.IsUsable);
+
+        game.AdvanceUntil(() => !details.CostRequirementsText.Object.IsActive);
+        game.Click(details.BuyButton.Object);
+
+        Assert.True(game.Shows("Level: 2"));
+    }
+
+    [Fact]
     public void No_first_purchase_pushes_the_close_button_under_the_banner()
     {
         using var game = TestGame.Start();
