@@ -55,7 +55,7 @@ internal static class RanksScreens
     }
 
     /// <summary>Has the service answer a score with this standing, which spares making a hundred thousand rivals.</summary>
-    private static void Award(TestGame game, LeaderboardType type, int rank, double score, TierType tier)
+    public static void Award(TestGame game, LeaderboardType type, int rank, double score, TierType tier)
     {
         game.Machine.Line.Tamper = (_, _) => new RemoteLeaderboardEntry(rank, score, tier.ToString());
         ScoreEvents.RaiseScore(type, score);

@@ -1,3 +1,4 @@
+using Umbrafold.Leaderboards;
 using Umbrafold.Testing;
 
 namespace Umbrafold.Benchmarks.Screens;
@@ -10,6 +11,7 @@ internal static class TutorialScreens
         FirstMinute(studio);
         SkillLists(studio);
         FirstRain(studio);
+        Leaderboards(studio);
     }
 
     private static void FirstMinute(Studio studio)
@@ -45,6 +47,16 @@ internal static class TutorialScreens
         NextHint(studio, game, "rain-over");
     }
 
+    private static void Leaderboards(Studio studio)
+    {
+        using var game = Start("LeaderboardUnlocked", "FirstLeaderboardSelectorOpened");
+        game.Advance(2);
+        RanksScreens.Award(game, LeaderboardType.TotalSouls, 412, 1e6, TierType.BestOf50);
+        NextHint(studio, game, "leaderboard", readingSeconds: 1.5);
+        game.Click(game.Hints.LeaderboardPreviewTransform.Object);
+        NextHint(studio, game, "selector");
+    }
+
     private static TestGame Start(params string[] stepIds) => TestGame.Start(
         new TestMachine().WithHintsLeft(stepIds),
         souls: 900,
@@ -53,7 +65,8 @@ internal static class TutorialScreens
         tutorial: true);
 
     /// <summary>Does something again and again until a new hint is up, and takes its picture.</summary>
-    private static void NextHint(Studio studio, TestGame game, string name, Action? play = null, double readingSeconds = 0.5)
+    private static void NextHint(
+        Studio studio, TestGame game, string name, Action? play = null, double readingSeconds = 0.5)
     {
         var before = play is null ? null : game.Hint;
         game.AdvanceUntil(() =>

@@ -50,6 +50,6 @@ public static class GameScene
 
         var ranks = RanksScreen.Build(layers, main, setup.PlayerClient);
 
-        TutorialScreen.Build(layers, main, rain);
+        TutorialScreen.Build(layers, main, rain, ranks);
     }
 }

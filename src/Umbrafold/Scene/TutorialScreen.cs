@@ -1,4 +1,5 @@
 using Umbrafold.Scene.Kit;
+using Umbrafold.Scene.Ranks;
 using Umbrafold.Scene.Shell;
 using Umbrafold.Tutorial;
 
@@ -13,7 +14,7 @@ internal static class TutorialScreen
 
     private static readonly Color Gold = Color.Hex(0xFFD98A);
 
-    public static void Build(Layers layers, MainScreen main, RainScreen rain)
+    public static void Build(Layers layers, MainScreen main, RainScreen rain, RanksScreen ranks)
     {
         layers.Systems.Child("TutorialManager").Add(new TutorialManager());
 
@@ -32,9 +33,8 @@ internal static class TutorialScreen
             StaminaBarHintTransform = Target(rain.StaminaBar.Object, shiftX: -480),
             FallenSoulBankTransform = top.FallenSoulCounter.Rect,
             PendingFallenSoulBankTransform = Target(top.Bubble, shiftX: -8),
-            // SEAM(LeaderboardSelector): the bottom of the selector's list
-            LeaderboardSelectorTransform = layers.Hints.Child("HintTarget").At(0, 600, 0, 0).Rect,
-            LeaderboardPreviewTransform = Target(top.Corner),
+            LeaderboardSelectorTransform = ShelvesTarget(ranks.Selector.Object),
+            LeaderboardPreviewTransform = ranks.Preview,
         });
         catcher.OnClicked.Subscribe(ui.OnClickCatcherClicked);
     }
@@ -42,6 +42,17 @@ internal static class TutorialScreen
     /// <summary>An invisible double of an object, shifted so that its hint's offset puts the arrow where it belongs.</summary>
     private static AnchoredRect Target(SceneObject item, float shiftX = 0, float shiftY = 0) =>
         item.Child("HintTarget").Fill(shiftX, -shiftY, -shiftX, shiftY).Rect;
+
+    /// <summary>Ends at the lowest shelf, with its pivot as high up as the selector hint's long offset needs.</summary>
+    private static AnchoredRect ShelvesTarget(SceneObject cabinet)
+    {
+        const float LowestShelf = 60;
+        const float Height = 820;
+
+        var target = cabinet.Child("HintTarget").At(Anchor.Bottom, 0, LowestShelf + Height, 0, Height).Rect;
+        target.Pivot = Anchor.Top;
+        return target;
+    }
 
     private static UniversalArrowHint BuildHint(SceneObject hint)
     {
