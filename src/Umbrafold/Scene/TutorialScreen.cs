@@ -23,7 +23,7 @@ internal static class TutorialScreen
         var ui = layers.Hints.Add(new TutorialUI
         {
             ClickHintArrow = BuildHint(layers.Hints.Child("ArrowHint")),
-            ClickCatcher = catcher.Object,
+            ClickCatcher = catcher,
             ClickAreaHintTransform = main.ClickerTab.Child("HintTarget").At(0, -40, 0, 80).Rect,
             SoulPortalHintTransform = main.TabBar.Portal.Rect,
             DarkAltarHintTransform = main.TabBar.Altar.Rect,

@@ -17,6 +17,9 @@ public sealed class ClickCatcher(params SceneObject[] covers) : Component
 
     public Signal OnClicked { get; } = new();
 
+    /// <summary>Lets unbroken tapping pass, so that a fast tapper doesn't tap a hint away unread.</summary>
+    public bool WaitsForPause { get; set; }
+
     protected override void OnCreate()
     {
         Listen(tap.OnPressed, OnTap);
@@ -29,7 +32,7 @@ public sealed class ClickCatcher(params SceneObject[] covers) : Component
     {
         var followsPause = Clock.UnscaledTime - lastTapTime >= PauseSeconds;
         lastTapTime = Clock.UnscaledTime;
-        if (followsPause && Object.IsActiveInScene && !IsPointerOnCover())
+        if ((followsPause || !WaitsForPause) && Object.IsActiveInScene && !IsPointerOnCover())
             OnClicked.Raise();
     }
 

@@ -7,6 +7,7 @@ namespace Umbrafold.Tutorial;
 /// <param name="Offset">From the target's pivot to the arrow, in world units.</param>
 /// <param name="CatcherSeconds">Until a tap can dismiss it.</param>
 /// <param name="CloseSeconds">Until it closes itself; null for never.</param>
+/// <param name="AsksForTaps">Tapping is its answer, so it doesn't wait for the player to pause.</param>
 internal sealed record Hint(
     string Text,
     ArrowDirection Direction,
@@ -14,9 +15,12 @@ internal sealed record Hint(
     float CatcherSeconds,
     float? CloseSeconds = 10,
     bool IsTextAboveArrow = false,
-    bool OpensClicker = true)
+    bool OpensClicker = true,
+    bool AsksForTaps = false)
 {
-    public static Hint Click { get; } = new("Tap to harvest souls!", TopToBottom, new(0, 1), CatcherSeconds: 1);
+    public static Hint Click { get; } = new(
+        "Tap to harvest souls!",
+        TopToBottom, new(0, 1), CatcherSeconds: 1, AsksForTaps: true);
 
     public static Hint Mana { get; } = new(
         "Your mana fuels both auto-harvest and powerful Skills. Raise it to sustain more effects.",

@@ -7,7 +7,7 @@ namespace Umbrafold.Tutorial;
 public sealed class TutorialUI : Singleton<TutorialUI>
 {
     public required UniversalArrowHint ClickHintArrow { get; init; }
-    public required SceneObject ClickCatcher { get; init; }
+    public required ClickCatcher ClickCatcher { get; init; }
 
     public required AnchoredRect ClickAreaHintTransform { get; init; }
     public required AnchoredRect SoulPortalHintTransform { get; init; }
@@ -66,7 +66,7 @@ public sealed class TutorialUI : Singleton<TutorialUI>
     {
         if (ClickHintArrow.Object.IsActiveInScene)
             ClickHintArrow.Hide();
-        ClickCatcher.Deactivate();
+        ClickCatcher.Object.Deactivate();
         TutorialManager.Instance.OnStepFinished();
     }
 
@@ -75,7 +75,7 @@ public sealed class TutorialUI : Singleton<TutorialUI>
         if (!PublishIfFirst())
             return;
 
-        ClickCatcher.Deactivate();
+        ClickCatcher.Object.Deactivate();
         Listen(GameSignals.OnTutorialHidden, HideHint);
     }
 
@@ -86,7 +86,8 @@ public sealed class TutorialUI : Singleton<TutorialUI>
 
         ClickHintArrow.Object.Activate();
         ClickHintArrow.Show(target, hint.Text, hint.Direction, hint.Offset, hint.IsTextAboveArrow);
-        DelayInvoker.Invoke(ClickCatcher.Activate, hint.CatcherSeconds);
+        ClickCatcher.WaitsForPause = !hint.AsksForTaps;
+        DelayInvoker.Invoke(ClickCatcher.Object.Activate, hint.CatcherSeconds);
         if (hint.CloseSeconds is { } seconds)
             ClickHintArrow.Autoclose(HideHint, seconds);
     }

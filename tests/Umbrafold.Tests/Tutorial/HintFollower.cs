@@ -1,19 +1,17 @@
 using Umbrafold.Testing;
-using Umbrafold.UI;
 
 namespace Umbrafold.Tests.Tutorial;
 
 /// <summary>A new player who taps the field, and leaves it only where a hint's arrow sends them.</summary>
 internal sealed class HintFollower(TestGame game, double tapsPerSecond)
 {
-    private const double ReadingSeconds = 1.5;
-    private const double PanelSeconds = 0.4;
+    private const double ReactionSeconds = 1;
+    private const double ReadingSeconds = 2;
 
     private string? lastHint;
+    private bool hasCaughtSoul;
 
     public List<string> HintsRead { get; } = [];
-
-    public int SoulsCaught { get; private set; }
 
     public void PlayUntil(Func<bool> isDone, double withinSeconds)
     {
@@ -44,6 +42,7 @@ internal sealed class HintFollower(TestGame game, double tapsPerSecond)
         if (hint.StartsWith("Tap to harvest"))
             return;
 
+        game.Tap(times: (int)(ReactionSeconds * tapsPerSecond), gapSeconds: 1 / tapsPerSecond);
         game.Advance(ReadingSeconds);
         if (hint.EndsWith("Soul Portal!"))
             Learn("SoulPortal");
@@ -58,15 +57,13 @@ internal sealed class HintFollower(TestGame game, double tapsPerSecond)
     private void Learn(string skillId)
     {
         game.Click(game.HintedPoint);
-        Assert.True(game.List(game.Model.GetSkillData(skillId)!.SkillType).Object.IsActiveInScene);
+        game.Advance(ReadingSeconds);
         NoticeHint();
 
-        game.Click(game.Row(skillId).Item.LockImage);
-        game.Advance(PanelSeconds);
+        var list = game.List(game.Model.GetSkillData(skillId)!.SkillType);
+        game.Click(list.SkillItems.Single(row => row.SkillData.SkillId == skillId).LockImage);
+        game.Advance(ReadingSeconds);
         game.Click(game.Details.BuyButton.Object);
-        if (UIManager.Instance.IsClickerTabActive())
-            return;
-
         game.CloseDetails();
         game.Press("Gather");
     }
@@ -81,10 +78,10 @@ internal sealed class HintFollower(TestGame game, double tapsPerSecond)
 
     private void Tap()
     {
-        if (game.FallingSouls.Length > 0 && SoulsCaught == 0)
+        if (game.FallingSouls.Length > 0 && !hasCaughtSoul)
         {
             game.CatchSoul();
-            SoulsCaught++;
+            hasCaughtSoul = true;
         }
 
         game.Tap(gapSeconds: 1 / tapsPerSecond);

@@ -27,7 +27,7 @@ public class HintTests
     public void A_click_on_the_wait_screen_does_not_dismiss_the_first_hint_unseen()
     {
         using var game = TestGame.Launch(tutorial: true);
-        game.AdvanceUntil(() => game.Hints.ClickCatcher.IsActive);
+        game.AdvanceUntil(() => game.Hints.ClickCatcher.Object.IsActive);
 
         game.Tap();
 
@@ -41,13 +41,13 @@ public class HintTests
         using var game = TestGame.Start(machine, skills: [("ManaReservoir", 1)], tutorial: true);
         game.SummonBlocker(souls: 10);
         game.Advance(4);
-        Assert.True(game.Hints.ClickCatcher.IsActive);
+        Assert.True(game.Hints.ClickCatcher.Object.IsActive);
         game.HoldBlocker();
 
         game.Hints.ShowRainStartedHint();
         GameSignals.RaiseTutorialHidden();
         game.Advance(2.5);
-        Assert.True(game.Hints.ClickCatcher.IsActive);
+        Assert.True(game.Hints.ClickCatcher.Object.IsActive);
         game.CatchSoul();
         game.Advance(2);
 

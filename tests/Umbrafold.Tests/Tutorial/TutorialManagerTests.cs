@@ -29,11 +29,11 @@ public class TutorialManagerTests
     {
         using var game = Start("FirstSoulPortalUnlock", "FirstDarkAltarUnlock");
 
-        game.Model.SetSouls(15);
+        game.Model.SetSouls(100);
+        game.Advance(9.9);
         Assert.Equal(PortalHint, game.Hint);
-        game.Advance(11);
-        Assert.Null(game.Hint);
 
+        game.AdvanceUntil(() => game.Hint != PortalHint, withinSeconds: 0.2);
         game.Tap();
         Assert.Equal(AltarHint, game.Hint);
     }
