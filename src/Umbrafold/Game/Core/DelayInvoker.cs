@@ -8,7 +8,7 @@ public sealed class DelayInvoker : Singleton<DelayInvoker>
     /// <summary>The one invoker, made on first use.</summary>
     public static new DelayInvoker Instance => InstanceOrNull ?? Create();
 
-    /// <summary>Schedules the action for a later frame, even with a delay of 0, and returns a handle to cancel it by.</summary>
+    /// <summary>Schedules the action for a later frame, even with a delay of 0. Gives a handle to cancel it.</summary>
     public static Guid Invoke(Action? action, float delay)
     {
         var (invoker, id) = (Instance, Guid.NewGuid());

@@ -1,6 +1,6 @@
 namespace Umbrafold.Game.Core;
 
-/// <summary>Asks for the save to be uploaded now. The scene shares one between all who ask and the one who uploads.</summary>
+/// <summary>Asks for the save to be uploaded now. All who ask share one with the uploader.</summary>
 public sealed class GameSaveSignalSo
 {
     public Signal OnRaised { get; } = new();

@@ -35,7 +35,8 @@ public sealed class OfflineIncomeManager(GameDataModel model)
             : null;
     }
 
-    private static void ShowDialog(double soulsGained) => UIManager.InstanceOrNull?.ShowOfflineIncomeDialog(soulsGained);
+    private static void ShowDialog(double soulsGained) =>
+        UIManager.InstanceOrNull?.ShowOfflineIncomeDialog(soulsGained);
 
     // Each pass spends all the whole seconds that its rate allows, so ten years cost no more than a minute.
     private (double Gained, double ManaLeft) Produce(double seconds)

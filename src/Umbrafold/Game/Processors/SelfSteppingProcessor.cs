@@ -19,7 +19,7 @@ public abstract class SelfSteppingProcessor<TState> : StatefulProcessor<TState>
 
     protected abstract Action UpdaterOf(TState state);
 
-    protected sealed override void OnStatesChanged(List<TState> previous)
+    protected sealed override void OnStatesChanged()
     {
         customUpdaters.Clear();
         foreach (var state in States)

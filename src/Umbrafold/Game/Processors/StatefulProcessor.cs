@@ -22,7 +22,9 @@ public abstract class StatefulProcessor<TState> : EffectProcessor
         var previous = States;
         States = TakeOverOrCreate(effects);
         ActiveEffectTracker.Instance.UnregisterAllEffects(previous, States);
-        OnStatesChanged(previous);
+        foreach (var dropped in previous.Except(States))
+            OnStateDropped(dropped);
+        OnStatesChanged();
     }
 
     public sealed override IReadOnlyList<SkillEffect> GetEffects()
@@ -48,7 +50,13 @@ public abstract class StatefulProcessor<TState> : EffectProcessor
     /// <summary>Whether the bonus fields of the state's effect change the model's statistics now.</summary>
     protected virtual bool CountsInFold(TState state) => false;
 
-    protected virtual void OnStatesChanged(List<TState> previous) { }
+    /// <summary>
+    /// The moment to undo what the state left behind. A level's effect outlives its states, so a live bonus that
+    /// stayed in it would come back into force, unearned, with the next one.
+    /// </summary>
+    protected virtual void OnStateDropped(TState state) { }
+
+    protected virtual void OnStatesChanged() { }
 
     private bool Holds(IReadOnlyList<SkillEffect> effects)
     {

@@ -124,6 +124,21 @@ public sealed class OfflineIncomeTests
         Assert.Equal(isAnnounced, dialog.IsActiveInScene);
     }
 
+    [Fact]
+    public void The_counters_catch_up_with_an_absence_without_a_tap()
+    {
+        using var game = TestGame.Start(mana: 50, skills: [(SkillManager.PortalSkillId, 1)]);
+        game.Advance(3);
+
+        game.StayAway(TimeSpan.FromDays(1));
+        game.Advance(1.1);
+        Assert.True(game.Shows("0 / 100"));
+
+        game.Advance(1.1);
+        Assert.InRange(game.Model.Souls, 49_990, 50_010);
+        Assert.True(game.Shows($"{game.Model.Souls:N0} souls"));
+    }
+
     private static SkillEffect Figures(EffectType type, double cooldown) => new()
     {
         EffectType = type,

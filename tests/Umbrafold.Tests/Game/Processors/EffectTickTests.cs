@@ -43,6 +43,32 @@ public sealed class EffectTickTests
         Assert.Equal([], quietFrames.FindAll(frame => frame.Bytes > 0));
     }
 
+    [Theory]
+    [InlineData(GhastlyClockwork)]
+    [InlineData(RapidHarvest)]
+    [InlineData(ReduceSoulRainCooldown)]
+    [InlineData(ManaStabilityScalingBoost)]
+    [InlineData(WrathEcho)]
+    [InlineData(WraithStrike)]
+    public void A_bonus_that_was_lost_with_the_mana_does_not_come_back_with_it(EffectType type)
+    {
+        using var game = Economy.Learned(Portal(100), Skill("Earned",
+            new() { EffectType = type, Step = 1, Duration = 4, Limit = 5, Chance = 1, BonusPerStep = 1 },
+            conditions: [ManaAbove(10)]));
+        (double, double, int) Statistics() =>
+            (game.Model.Sps, game.Model.ClickSoulValue, game.Model.SoulRainCooldownBonus);
+        var plain = Statistics();
+        game.Taps(20, secondsApart: 0.25);
+        game.Model.AddMissedFallenSoul();
+        game.Step();
+        Assert.NotEqual(plain, Statistics());
+
+        game.SetMana(0);
+        game.SetMana(50);
+
+        Assert.Equal(plain, Statistics());
+    }
+
     private static SkillData Busy(EffectType type) => Skill(
         type == IncreaseByPercentageTimely ? SkillManager.GhostlyReapersSkillId : type.ToString(),
         new()

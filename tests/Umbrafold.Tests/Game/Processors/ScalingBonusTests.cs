@@ -119,10 +119,12 @@ public sealed class ScalingBonusTests
     }
 
     [Fact]
-    public void An_omen_takes_its_share_off_the_rain_cooldown()
+    public void An_omen_takes_its_share_off_the_rain_cooldown_without_a_gap_at_a_level_up()
     {
         using var game = Economy.Learned(Skill("Omen", new() { EffectType = OmenOfTheAbyss, Cooldown = 0.25 }));
+        Assert.Equal(90, game.Model.SoulRainCooldown);
 
+        game.Model.SkillManager.UpgradeSkill("Omen", 2);
         game.Step();
 
         Assert.Equal(90, game.Model.SoulRainCooldown);

@@ -25,6 +25,8 @@ public abstract class RainCooldownProcessor : StatefulProcessor<RainCooldownProc
         /// <summary>Seconds of reduction earned so far.</summary>
         public float ReductionSteps { get; set; }
 
+        public double AuthoredBonus { get; } = effect.SoulRainCooldownBonus;
+
         public override bool IsActive => true;
 
         public override VisualizedEffect GetVisualizedEffect() => base.GetVisualizedEffect()

@@ -17,4 +17,7 @@ public sealed class ReduceSoulRainCooldownProcessor : RainCooldownProcessor
             effect.SoulRainCooldownBonus = state.ReductionSteps;
         }
     }
+
+    protected override void OnStateDropped(CooldownTrackerState state) =>
+        state.Effect.SoulRainCooldownBonus = state.AuthoredBonus;
 }

@@ -18,6 +18,8 @@ public sealed class GhastlyClockworkProcessor : SelfSteppingProcessor<GhastlyClo
 
     protected override bool CountsInFold(EffectState state) => true;
 
+    protected override void OnStateDropped(EffectState state) => state.Effect.SpsBonus = state.AuthoredBonus;
+
     public sealed class EffectState(SkillEffect effect) : TrackedEffect(effect)
     {
         private readonly float requiredCps = (float)effect.Step;
@@ -29,6 +31,8 @@ public sealed class GhastlyClockworkProcessor : SelfSteppingProcessor<GhastlyClo
         private float activeTimer;
         private float inactiveTimer;
         private bool isRunning;
+
+        public double AuthoredBonus { get; } = effect.SpsBonus;
 
         public override bool IsActive => isRunning && stacks > 0;
 

@@ -22,10 +22,14 @@ public sealed class RapidHarvestProcessor : StatefulProcessor<RapidHarvestProces
 
     protected override bool CountsInFold(EffectState state) => true;
 
+    protected override void OnStateDropped(EffectState state) => state.Effect.ClickBonus = state.AuthoredBonus;
+
     public sealed class EffectState(SkillEffect effect) : TrackedEffect(effect)
     {
         private readonly RecentMoments recentClickTimestamps = new(windowSeconds: (float)effect.Duration);
         private readonly float bonusPerClick = (float)effect.BonusPerStep;
+
+        public double AuthoredBonus { get; } = effect.ClickBonus;
 
         public override bool IsActive => Effect.ClickBonus > 0;
 

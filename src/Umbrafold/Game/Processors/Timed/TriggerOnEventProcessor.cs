@@ -12,11 +12,8 @@ public sealed class TriggerOnEventProcessor : StatefulProcessor<TriggerOnEventPr
         return state;
     }
 
-    protected override void OnStatesChanged(List<EffectState> previous)
-    {
-        foreach (var dropped in previous.Except(States))
-            ActiveEffectTracker.Instance.OnRegisterEffect.Unsubscribe(dropped.React);
-    }
+    protected override void OnStateDropped(EffectState state) =>
+        ActiveEffectTracker.Instance.OnRegisterEffect.Unsubscribe(state.React);
 
     public sealed class EffectState(SkillEffect effect) : TrackedEffect(effect)
     {
