@@ -4,7 +4,7 @@ using Umbrafold.Online.Client;
 
 namespace Umbrafold.Leaderboards;
 
-/// <summary>Holds the player's own entry on each leaderboard, and sends the service every score that beats it.</summary>
+/// <summary>Holds the player's own entry on each leaderboard, and submits every score that beats it.</summary>
 public sealed partial class LeaderboardManager(PlayerClient client) : Singleton<LeaderboardManager>
 {
     /// <summary>Below every real score, so that even 0 creates an entry.</summary>
@@ -40,7 +40,7 @@ public sealed partial class LeaderboardManager(PlayerClient client) : Singleton<
             LeaderboardEvents.RaiseRefresh(GetEntry(type));
     }
 
-    /// <summary>Says whose game raises the scores from now on. What another player's game postponed is forgotten.</summary>
+    /// <summary>Says whose game raises the scores from now on. Another player's postponed ones are dropped.</summary>
     public void SetScoresOwner(string playerId)
     {
         if (playerId != scoresOwner)
@@ -101,6 +101,8 @@ public sealed partial class LeaderboardManager(PlayerClient client) : Singleton<
     {
         var player = client.PlayerId;
         var entry = await client.AddScoreAsync(GetLeaderboardId(type), score);
+
+        // The reply to a player who has since left says nothing about the one who is here now.
         if (client.PlayerId != player)
             return;
 

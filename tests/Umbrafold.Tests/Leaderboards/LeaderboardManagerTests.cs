@@ -11,6 +11,7 @@ public sealed class LeaderboardManagerTests
 {
     private const string AddScore = nameof(IPlayerService.AddScoreAsync);
     private const string GetEntry = nameof(IPlayerService.GetEntryAsync);
+    private const string Load = nameof(IPlayerService.LoadAsync);
 
     [Fact]
     public void A_player_alone_is_first_and_a_novice_with_all_three_scores()
@@ -68,7 +69,8 @@ public sealed class LeaderboardManagerTests
         game.FrameSeconds = 0.25;
         game.Advance(PostponedScores.Capacity);
         Assert.Equal("Updating...", game.PreviewRank);
-        Assert.Contains("LeaderboardManager is not initialized. Queueing score submission for SPS: 777", game.Log.Warnings);
+        Assert.Contains(
+            "LeaderboardManager is not initialized. Queueing score submission for SPS: 777", game.Log.Warnings);
 
         fetch.SetResult();
         game.Advance(1);
@@ -81,7 +83,7 @@ public sealed class LeaderboardManagerTests
     {
         var machine = new TestMachine();
         machine.Line.BeforeCall = call =>
-            call is GetEntry or nameof(IPlayerService.LoadAsync) ? throw new IOException("No route.") : Task.CompletedTask;
+            call is GetEntry or Load ? throw new IOException("No route.") : Task.CompletedTask;
         using var game = TestGame.Start(machine);
 
         game.Score(SPS, 10);
@@ -102,7 +104,7 @@ public sealed class LeaderboardManagerTests
         var reply = machine.Hold(AddScore);
         game.Score(SPS, 500);
 
-        var download = machine.Hold(nameof(IPlayerService.LoadAsync));
+        var download = machine.Hold(Load);
         SwitchTo(game, "ada");
         game.Score(Efficiency, 900);
         reply.SetResult();

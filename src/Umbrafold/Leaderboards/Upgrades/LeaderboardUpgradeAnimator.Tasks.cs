@@ -6,7 +6,7 @@ namespace Umbrafold.Leaderboards.Upgrades;
 // What the queue plays, and the stage it plays on.
 public sealed partial class LeaderboardUpgradeAnimator
 {
-    /// <summary>How long an icon has the queue to itself before the pause that follows; its flight lasts longer.</summary>
+    /// <summary>How long a task lasts. The icon's flight goes on into the pause that follows.</summary>
     private const float ShowSeconds = 2;
 
     private interface ILeaderboardAnimationTask
@@ -39,14 +39,15 @@ public sealed partial class LeaderboardUpgradeAnimator
         return icon;
     }
 
-    private Wait Fly(LeaderboardFlyIcon icon, AnchoredRect target, bool isActiveLeaderboard)
+    private Wait Fly(LeaderboardFlyIcon icon, AnchoredRect target, LeaderboardType type)
     {
+        // Asked only now: a task can be queued behind the open selector, where the player then picks another board.
+        var isActiveLeaderboard = type == CurrentType;
         icon.AnimateToTarget(isActiveLeaderboard ? target : LeaderboardIconTarget, isActiveLeaderboard);
         return Wait.Seconds(ShowSeconds);
     }
 
-    private sealed record RankUpgradeTask(
-        LeaderboardUpgradeAnimator Animator, LeaderboardType Type, int NewRank, bool IsActiveLeaderboard)
+    private sealed record RankUpgradeTask(LeaderboardUpgradeAnimator Animator, LeaderboardType Type, int NewRank)
         : ILeaderboardAnimationTask
     {
         public IEnumerator<Wait> Execute()
@@ -54,14 +55,13 @@ public sealed partial class LeaderboardUpgradeAnimator
             SoundManager.Play(SoundNames.RankUpgrade);
             var icon = Animator.Spawn(Animator.RankFlyIconTemplate);
             icon.Setup(NewRank, Type);
-            yield return Animator.Fly(icon, Animator.RankIconTarget, IsActiveLeaderboard);
+            yield return Animator.Fly(icon, Animator.RankIconTarget, Type);
         }
 
         public float GetPostDelay() => 2;
     }
 
-    private sealed record TierUpgradeTask(
-        LeaderboardUpgradeAnimator Animator, TierType TierType, bool IsActiveLeaderboard)
+    private sealed record TierUpgradeTask(LeaderboardUpgradeAnimator Animator, LeaderboardType Type, TierType TierType)
         : ILeaderboardAnimationTask
     {
         public IEnumerator<Wait> Execute()
@@ -69,17 +69,18 @@ public sealed partial class LeaderboardUpgradeAnimator
             SoundManager.Play(SoundNames.TierUpgrade);
             var icon = Animator.Spawn(Animator.FlyIconTemplate);
             icon.Setup(TierType);
-            yield return Animator.Fly(icon, Animator.TierIconTarget, IsActiveLeaderboard);
+            yield return Animator.Fly(icon, Animator.TierIconTarget, Type);
         }
 
         public float GetPostDelay() => 5;
     }
 
-    private sealed record RefreshTask(RemoteLeaderboardEntry Entry) : ILeaderboardAnimationTask
+    private sealed record RefreshTask(LeaderboardType Type, RemoteLeaderboardEntry Entry) : ILeaderboardAnimationTask
     {
         public IEnumerator<Wait> Execute()
         {
-            LeaderboardEvents.RaiseRefresh(Entry);
+            if (Type == CurrentType)
+                LeaderboardEvents.RaiseRefresh(Entry);
             yield return Wait.NextFrame;
         }
 

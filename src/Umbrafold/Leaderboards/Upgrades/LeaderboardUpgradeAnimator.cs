@@ -55,16 +55,16 @@ public sealed partial class LeaderboardUpgradeAnimator : Singleton<LeaderboardUp
         var isTierUp = old.Tier >= TierType.Novice && tier > old.Tier;
         var isShown = type == CurrentType;
         if (isRankUp)
-            Enqueue(new RankUpgradeTask(this, type, entry.Rank, isShown));
+            Enqueue(new RankUpgradeTask(this, type, entry.Rank));
         if (isTierUp)
-            Enqueue(new TierUpgradeTask(this, tier, isShown));
+            Enqueue(new TierUpgradeTask(this, type, tier));
 
         if (!isShown && (isRankUp || isTierUp))
             Notifiers.SetNotification(type, true);
         if (isTierUp)
             LeaderboardEvents.RaiseLeaderboardUnlocked();
         else if (isShown && !isRankUp)
-            Enqueue(new RefreshTask(entry));
+            Enqueue(new RefreshTask(type, entry));
     }
 
     private void OnLeaderboardOpen()

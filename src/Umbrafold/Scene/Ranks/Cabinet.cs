@@ -4,7 +4,7 @@ using Umbrafold.Scene.Kit;
 
 namespace Umbrafold.Scene.Ranks;
 
-/// <summary>The leaderboard selector: a prize cabinet let down on chains, with a lit shelf for each leaderboard.</summary>
+/// <summary>The selector: a prize cabinet let down on chains, with a lit shelf for each leaderboard.</summary>
 internal static class Cabinet
 {
     /// <summary>Long enough for the cabinet and its close button to clear the banner.</summary>

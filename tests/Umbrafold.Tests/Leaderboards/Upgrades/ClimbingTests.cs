@@ -75,6 +75,22 @@ public sealed class ClimbingTests
         Assert.Equal((1, "#1"), (game.Audio.CountOf(SoundNames.RankUpgrade), game.PreviewRank));
     }
 
+    [Theory]
+    [InlineData(500)]
+    [InlineData(18_500)]
+    public void News_that_comes_while_the_selector_is_open_keeps_off_the_leaderboard_picked_next(double score)
+    {
+        using var game = TestGame.Start(new TestMachine().WithRivals(TotalSouls));
+        game.OpenSelector();
+        game.Score(TotalSouls, score);
+
+        game.Press("Souls per Second");
+        game.CloseSelector();
+        game.Advance(12);
+
+        Assert.Equal(("#1", null), (game.PreviewRank, game.PreviewBadge));
+    }
+
     [Fact]
     public void The_chosen_leaderboard_and_the_rank_to_beat_outlast_a_restart()
     {

@@ -19,13 +19,14 @@ public sealed class LeaderboardSelectorTests
 
         game.OpenSelector();
         Assert.Equal(
-            [("TotalSouls", "2,500,000", null), ("SPS", "2.5M", TierType.BestOf5), ("Efficiency", "0", (TierType?)null)],
+            [("TotalSouls", "2,500,000", null), ("SPS", "2.5M", TierType.BestOf5), ("Efficiency", "0", null)],
             game.Shelves.Select(shelf => (shelf.Object.Name, shelf.ScoreText.Text, Competing.BadgeIn(shelf.Object))));
 
         game.Press("Souls per Second");
         Assert.Equal([false, true, false], game.Shelves.Select(shelf => shelf.FrameSelected.IsActive));
         game.CloseSelector();
-        Assert.Equal(("icons/board-sps", TierType.BestOf5), (game.Preview.LeaderboardImage.Sprite!.Name, game.PreviewBadge));
+        Assert.Equal("icons/board-sps", game.Preview.LeaderboardImage.Sprite!.Name);
+        Assert.Equal(TierType.BestOf5, game.PreviewBadge);
     }
 
     [Theory]
