@@ -1,6 +1,6 @@
 namespace Umbrafold.Leaderboards;
 
-/// <summary>Standings on a leaderboard, worst first; 0 is no tier. Saves hold these numbers, the service these names.</summary>
+/// <summary>Standings, worst first; 0 is no tier. Saves hold these numbers, the service these names.</summary>
 public enum TierType
 {
     Novice = 1,

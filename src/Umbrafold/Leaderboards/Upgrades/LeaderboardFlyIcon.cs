@@ -3,7 +3,7 @@ using Umbrafold.Leaderboards.Views;
 
 namespace Umbrafold.Leaderboards.Upgrades;
 
-/// <summary>A new rank or badge that swells in the middle of the screen, drifts up and flies into the preview.</summary>
+/// <summary>A new rank or badge that swells in mid-screen, drifts up and flies into the preview.</summary>
 public sealed class LeaderboardFlyIcon : Component
 {
     private const float EnlargeDuration = 0.5f;

@@ -3,7 +3,7 @@ using Umbrafold.UI;
 
 namespace Umbrafold.Leaderboards.Views;
 
-/// <summary>The panel that drops in with the player's standings, and picks the one that the main screen shows.</summary>
+/// <summary>Drops in with the player's standings, and picks the one that the main screen shows.</summary>
 public sealed class LeaderboardSelectorUI : Component
 {
     private const float FadeSeconds = 0.3f;
