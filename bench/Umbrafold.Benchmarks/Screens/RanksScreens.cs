@@ -54,7 +54,7 @@ internal static class RanksScreens
         Selector(studio, unranked, "ranks-selector-empty");
     }
 
-    /// <summary>Has the service answer a score with this standing, which spares making a hundred thousand rivals.</summary>
+    /// <summary>Has the service answer a score with this standing, which spares making all the rivals.</summary>
     public static void Award(TestGame game, LeaderboardType type, int rank, double score, TierType tier)
     {
         game.Machine.Line.Tamper = (_, _) => new RemoteLeaderboardEntry(rank, score, tier.ToString());
