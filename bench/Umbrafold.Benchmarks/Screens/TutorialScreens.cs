@@ -52,7 +52,7 @@ internal static class TutorialScreens
         using var game = Start("LeaderboardUnlocked", "FirstLeaderboardSelectorOpened");
         game.Advance(2);
         RanksScreens.Award(game, LeaderboardType.TotalSouls, 412, 1e6, TierType.BestOf50);
-        NextHint(studio, game, "leaderboard", readingSeconds: 1.5);
+        NextHint(studio, game, "leaderboard", readingSeconds: 5);
         game.Click(game.Hints.LeaderboardPreviewTransform.Object);
         NextHint(studio, game, "selector");
     }

@@ -1,3 +1,4 @@
+using Umbrafold.Leaderboards.Upgrades;
 using Umbrafold.Scene.Kit;
 using Umbrafold.Scene.Ranks;
 using Umbrafold.Scene.Shell;
@@ -18,11 +19,19 @@ internal static class TutorialScreen
     {
         layers.Systems.Child("TutorialManager").Add(new TutorialManager());
 
+        var veiled = layers.Hints.Child("Veil").Fill();
+        var arrow = BuildHint(veiled.Child("ArrowHint"));
+
+        // The hint that a tier-up brings stands just where its badge is celebrated.
+        var veil = veiled.Add(new HintVeil(
+            veiled.Add(new CanvasGroup()),
+            () => arrow.PointsAt(ranks.Preview) && LeaderboardUpgradeAnimator.Instance.IsCelebratingTier));
+        var catcher = layers.Hints.Child("ClickCatcher").Add(new ClickCatcher(veil, layers.WaitScreen, layers.Blocking));
+
         var top = main.Top;
-        var catcher = layers.Hints.Child("ClickCatcher").Fill().Add(new ClickCatcher(layers.WaitScreen, layers.Blocking));
         var ui = layers.Hints.Add(new TutorialUI
         {
-            ClickHintArrow = BuildHint(layers.Hints.Child("ArrowHint")),
+            ClickHintArrow = arrow,
             ClickCatcher = catcher,
             ClickAreaHintTransform = main.ClickerTab.Child("HintTarget").At(0, -40, 0, 80).Rect,
             SoulPortalHintTransform = main.TabBar.Portal.Rect,

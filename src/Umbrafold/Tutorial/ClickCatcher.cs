@@ -5,7 +5,7 @@ namespace Umbrafold.Tutorial;
 /// harvests, buys or catches whatever it lands on.
 /// </summary>
 /// <param name="covers">What can hide the hint. A tap that lands there is no answer to it.</param>
-public sealed class ClickCatcher(params SceneObject[] covers) : Component
+public sealed class ClickCatcher(HintVeil veil, params SceneObject[] covers) : Component
 {
     /// <summary>Taps closer together than this are a player harvesting, who has not yet stopped to read.</summary>
     private const double PauseSeconds = 0.7;
@@ -32,7 +32,7 @@ public sealed class ClickCatcher(params SceneObject[] covers) : Component
     {
         var followsPause = Clock.UnscaledTime - lastTapTime >= PauseSeconds;
         lastTapTime = Clock.UnscaledTime;
-        if ((followsPause || !WaitsForPause) && Object.IsActiveInScene && !IsPointerOnCover())
+        if ((followsPause || !WaitsForPause) && Object.IsActiveInScene && veil.IsLifted && !IsPointerOnCover())
             OnClicked.Raise();
     }
 

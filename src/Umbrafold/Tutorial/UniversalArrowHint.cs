@@ -32,6 +32,8 @@ public sealed class UniversalArrowHint : Component
     /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>; the fade-out comes after.</summary>
     public bool IsActive { get; private set; }
 
+    public bool PointsAt(AnchoredRect item) => IsActive && target == item;
+
     /// <param name="offset">From the target's pivot, in world units.</param>
     public void Show(AnchoredRect? target, string text, ArrowDirection direction, Vector2? offset, bool isTextAboveArrow)
     {

@@ -1,5 +1,6 @@
 using Umbrafold.Leaderboards;
 using Umbrafold.Testing;
+using Umbrafold.Tutorial;
 
 namespace Umbrafold.Tests.Tutorial;
 
@@ -46,7 +47,10 @@ public class NewPlayerTests
         Assert.Null(game.Hint);
 
         ScoreEvents.RaiseScore(LeaderboardType.TotalSouls, 2000);
-        game.Advance(30);
+        game.Advance(2);
+        Assert.False(game.Find<HintVeil>().IsLifted);
+        game.Tap();
+        game.AdvanceUntil(() => game.Find<HintVeil>().IsLifted, withinSeconds: 20);
         Assert.StartsWith("The Leaderboard has awakened", game.Hint);
 
         game.Click(game.HintedPoint);

@@ -9,6 +9,8 @@ public sealed partial class LeaderboardUpgradeAnimator
     /// <summary>How long a task lasts. The icon's flight goes on into the pause that follows.</summary>
     private const float ShowSeconds = 2;
 
+    private LeaderboardFlyIcon? tierIcon;
+
     private interface ILeaderboardAnimationTask
     {
         IEnumerator<Wait> Execute();
@@ -31,6 +33,21 @@ public sealed partial class LeaderboardUpgradeAnimator
 
     /// <summary>Where news of a leaderboard that is not the shown one flies to.</summary>
     public required AnchoredRect LeaderboardIconTarget { get; init; }
+
+    /// <summary>A tier-up is on the screen or waits for its turn.</summary>
+    public bool IsCelebratingTier
+    {
+        get
+        {
+            foreach (var task in pendingAnimations)
+            {
+                if (task is TierUpgradeTask)
+                    return true;
+            }
+
+            return tierIcon is { Exists: true };
+        }
+    }
 
     private LeaderboardFlyIcon Spawn(Template<LeaderboardFlyIcon> template)
     {
@@ -67,7 +84,7 @@ public sealed partial class LeaderboardUpgradeAnimator
         public IEnumerator<Wait> Execute()
         {
             SoundManager.Play(SoundNames.TierUpgrade);
-            var icon = Animator.Spawn(Animator.FlyIconTemplate);
+            var icon = Animator.tierIcon = Animator.Spawn(Animator.FlyIconTemplate);
             icon.Setup(TierType);
             yield return Animator.Fly(icon, Animator.TierIconTarget, Type);
         }
