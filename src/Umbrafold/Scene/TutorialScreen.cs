@@ -26,7 +26,8 @@ internal static class TutorialScreen
         var veil = veiled.Add(new HintVeil(
             veiled.Add(new CanvasGroup()),
             () => arrow.PointsAt(ranks.Preview) && LeaderboardUpgradeAnimator.Instance.IsCelebratingTier));
-        var catcher = layers.Hints.Child("ClickCatcher").Add(new ClickCatcher(veil, layers.WaitScreen, layers.Blocking));
+        var catcher = layers.Hints.Child("ClickCatcher")
+            .Add(new ClickCatcher(veil, layers.WaitScreen, layers.Blocking));
 
         var top = main.Top;
         var ui = layers.Hints.Add(new TutorialUI
@@ -48,7 +49,7 @@ internal static class TutorialScreen
         catcher.OnClicked.Subscribe(ui.OnClickCatcherClicked);
     }
 
-    /// <summary>An invisible double of an object, shifted so that its hint's offset puts the arrow where it belongs.</summary>
+    /// <summary>An invisible double of an object, shifted so that its hint's offset lands the arrow on it.</summary>
     private static AnchoredRect Target(SceneObject item, float shiftX = 0, float shiftY = 0) =>
         item.Child("HintTarget").Fill(shiftX, -shiftY, -shiftX, shiftY).Rect;
 

@@ -1,6 +1,6 @@
 namespace Umbrafold.Tutorial;
 
-/// <summary>Cuts a hint to measure: the plate to its text, and the arrow from the plate to the edge of its target.</summary>
+/// <summary>Cuts a hint to measure: the plate to its text, the arrow from the plate to its target.</summary>
 /// <param name="Plate">Holds the text, with <see cref="Padding"/> around it.</param>
 /// <param name="Shaft">In the arrow's rectangle, pointing down, with its pivot on the tip.</param>
 public sealed record HintShape(AnchoredRect Plate, AnchoredRect Shaft)

@@ -48,7 +48,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
 
     public bool IsStepShown(string id) => Find(id) is { IsShown: true };
 
-    /// <summary>Skips all steps or brings them back. A finished trigger is heard again from the next launch on.</summary>
+    /// <summary>Skips or brings back all steps. A finished trigger is heard again only after a restart.</summary>
     public void ResetProgress(bool isShown)
     {
         foreach (var step in steps)

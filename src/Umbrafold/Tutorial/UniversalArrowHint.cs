@@ -35,7 +35,8 @@ public sealed class UniversalArrowHint : Component
     public bool PointsAt(AnchoredRect item) => IsActive && target == item;
 
     /// <param name="offset">From the target's pivot, in world units.</param>
-    public void Show(AnchoredRect? target, string text, ArrowDirection direction, Vector2? offset, bool isTextAboveArrow)
+    public void Show(
+        AnchoredRect? target, string text, ArrowDirection direction, Vector2? offset, bool isTextAboveArrow)
     {
         var pointsDown = direction == ArrowDirection.TopToBottom;
         this.target = target;
@@ -94,7 +95,8 @@ public sealed class UniversalArrowHint : Component
             ShiftInto(text.Min.Y, text.Max.Y, room.Min.Y, room.Max.Y));
     }
 
-    private Wait Fade(float from, float to) => Tween.Over(FadeSeconds, t => CanvasGroup.Alpha = float.Lerp(from, to, t));
+    private Wait Fade(float from, float to) =>
+        Tween.Over(FadeSeconds, t => CanvasGroup.Alpha = float.Lerp(from, to, t));
 
     private IEnumerator<Wait> FadeAway()
     {
