@@ -33,6 +33,11 @@ public sealed class InputQueue
     /// <summary>The target that a press at this screen point would reach.</summary>
     public PointerTarget? TargetAt(Vector2 point) => router.TargetAt(point);
 
+    /// <summary>Whether a press where the pointer is would reach that object or one below it.</summary>
+    public bool IsPointerOn(SceneObject branch) =>
+        PointerPosition is { } point && TargetAt(point) is { } target
+        && (target.Object == branch || target.Rect.IsBelow(branch));
+
     internal void Dispatch()
     {
         while (events.TryDequeue(out var input))

@@ -24,8 +24,6 @@ public sealed class PendingSoulsRewardAdController(FallenSoulManager manager) : 
         }
 
         manager.IsPaused = true;
-        // A press on the ad must not start the rain behind it.
-        manager.SoulBlocker.Grip.Interactable = false;
         AdEvents.RaiseRewardedAd(OnRewarded, OnClosed);
     }
 
@@ -55,18 +53,12 @@ public sealed class PendingSoulsRewardAdController(FallenSoulManager manager) : 
     private void OnRewarded()
     {
         StartRoutine(manager.CollectPendingFallenSouls(RewardMultiplier));
-        EndOffer();
+        HideButton();
     }
 
     private void OnClosed()
     {
         manager.IsPaused = false;
-        EndOffer();
-    }
-
-    private void EndOffer()
-    {
-        manager.SoulBlocker.Grip.Interactable = true;
         HideButton();
     }
 

@@ -23,6 +23,9 @@ public sealed class SoulBlockerController : Component
     /// <summary>Keeps presses on the soul from the field beneath. While it is not usable, no hold begins.</summary>
     public required PointerTarget Grip { get; init; }
 
+    /// <summary>Where ads are shown. A press that lands on one must not start the rain behind it.</summary>
+    public required SceneObject Cover { get; init; }
+
     public required SoulBlockerLook Look { get; init; }
 
     public required Image ProgressRing { get; init; }
@@ -62,7 +65,9 @@ public sealed class SoulBlockerController : Component
     {
         if (!isHolding)
             Look.Shift(Clock.UnscaledDelta);
-        else if ((ProgressRing.FillAmount = HoldProgress) >= 1)
+        else if (HoldProgress < 1)
+            ProgressRing.FillAmount = HoldProgress;
+        else
             ReleaseSoul();
     }
 
@@ -76,8 +81,9 @@ public sealed class SoulBlockerController : Component
 
     private void StartHold()
     {
-        var isOnSoul = InputQueue.Current.PointerPosition is { } point && SoulRect.ContainsScreenPoint(point);
-        if (!isOnSoul || !Grip.IsUsable)
+        var input = InputQueue.Current;
+        var isOnSoul = input.PointerPosition is { } point && SoulRect.ContainsScreenPoint(point);
+        if (!isOnSoul || !Grip.IsUsable || input.IsPointerOn(Cover))
             return;
 
         isHolding = true;

@@ -24,7 +24,7 @@ internal sealed record RainScreen(AnchoredRect SoulRainBar, AnchoredRect Pending
             PendingSoulTimerBar = gauges.BuildUpBar,
             SoulRainTimerBar = gauges.RainLine,
             SoulSpawner = sky.Child("FallingSouls").Fill().Add(FallingSouls.Spawner(collector)),
-            SoulBlocker = Blocker.Build(sky),
+            SoulBlocker = Blocker.Build(sky, cover: layers.Blocking),
             SoulCollector = collector,
             SaveSignal = saveSignal,
         });

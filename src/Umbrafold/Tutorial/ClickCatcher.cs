@@ -36,12 +36,5 @@ public sealed class ClickCatcher(HintVeil veil, params SceneObject[] covers) : C
             OnClicked.Raise();
     }
 
-    private bool IsPointerOnCover()
-    {
-        var input = InputQueue.Current;
-        var item = input.PointerPosition is { } point ? input.TargetAt(point)?.Object : null;
-        while (item is not null && !covers.Contains(item))
-            item = item.Parent;
-        return item is not null;
-    }
+    private bool IsPointerOnCover() => Array.Exists(covers, InputQueue.Current.IsPointerOn);
 }

@@ -1,4 +1,5 @@
 using Umbrafold.Game.Core;
+using Umbrafold.Services.Ads;
 using Umbrafold.Testing;
 
 namespace Umbrafold.Tests.Playfield;
@@ -26,6 +27,22 @@ public class SoulBlockerTests
         game.HoldBlocker();
 
         Assert.Equal(1, releases());
+        Assert.False(game.ShowsBlocker);
+    }
+
+    [Fact]
+    public void A_hold_on_an_ad_for_something_else_does_not_start_the_rain_behind_it()
+    {
+        using var game = RainyGame.Blocked(souls: 1);
+        var isAdOver = false;
+        AdEvents.RaiseRewardedAd(() => isAdOver = true, () => isAdOver = true);
+
+        game.HoldBlocker(seconds: 1);
+        game.AdvanceUntil(() => isAdOver);
+        game.Advance(1);
+        Assert.True(game.ShowsBlocker);
+
+        game.HoldBlocker(seconds: 1);
         Assert.False(game.ShowsBlocker);
     }
 

@@ -14,11 +14,11 @@ internal static class Blocker
     private static readonly string[] Poses =
         ["rain/blocker-keeping", "rain/blocker-offering", "rain/blocker-calling", "rain/blocker-beckoning"];
 
-    public static SoulBlockerController Build(SceneObject parent)
+    public static SoulBlockerController Build(SceneObject parent, SceneObject cover)
     {
         var blocker = parent.Child("SoulBlocker").Fill().Hidden();
 
-        // Wherever in here its middle is, the whole circle stays clear of the edges, the bars and the ad offer.
+        // Wherever in here its middle is, the whole circle stays clear of the edges, the bars and the status icons.
         var area = blocker.Child("SpawnArea").Fill(left: 270, top: 1000, right: 270, bottom: 470);
         var soul = area.Child("Soul").Sized(400, 440);
         Aura(soul);
@@ -29,6 +29,7 @@ internal static class Blocker
             SpawnArea = area.Rect,
             SoulRect = soul.Rect,
             Grip = soul.Add(new PointerTarget()),
+            Cover = cover,
             Look = Figure(soul),
             ProgressRing = progress.Add(new Image("rain/hold-ring") { Fill = ImageFill.Clockwise }),
             ProgressRingCanvasGroup = progress.Add(new CanvasGroup()),
