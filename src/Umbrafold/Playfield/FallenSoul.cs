@@ -17,7 +17,7 @@ public sealed class FallenSoul : PointerTarget
     private static readonly TimeSpan CatchVibration = TimeSpan.FromMilliseconds(50);
 
     private float fallSpeed = 2;
-    private float fallen;
+    private float distanceFallen;
     private int _soulValue = 1;
     private bool isCollected;
 
@@ -68,11 +68,11 @@ public sealed class FallenSoul : PointerTarget
     protected override void OnFrame()
     {
         var drop = fallSpeed * Clock.Delta;
-        fallen += drop;
+        distanceFallen += drop;
         Position -= new Vector2(0, drop);
 
         // A tall window shows both ends of the fall.
-        Visibility.Alpha = Ease.Clamp01(Math.Min(fallen, Position.Y - MissedBelowY) / FadeDistance);
+        Visibility.Alpha = Ease.Clamp01(Math.Min(distanceFallen, Position.Y - MissedBelowY) / FadeDistance);
         if (Position.Y >= MissedBelowY)
             return;
 

@@ -57,7 +57,7 @@ public sealed partial class FallenSoulManager
         var interval = Math.Min(LongestRewardStepSeconds, RewardSeconds / PendingFallenSouls);
         for (var collected = 1; collected <= PendingFallenSouls; collected++)
         {
-            Pulse(interval, SoundNames.FallenSoulDecrease);
+            PlaySoulDecreaseEffect(interval);
             SoulCollector.Fly(Bubble.Rect.WorldPosition, multiplier);
             FallenSoulCollector.CreditOnArrival(multiplier);
             yield return Wait.Seconds(interval);
@@ -127,6 +127,12 @@ public sealed partial class FallenSoulManager
         soul.Init(SkillManager.Instance.GetAltarSkillLevel() / AltarLevelsPerSpeedStep + 1);
         activeFallingSouls.Add(soul);
         soul.OnDestroySoul.Subscribe(() => RemoveFallingSoul(soul));
+    }
+
+    private void PlaySoulDecreaseEffect(float seconds)
+    {
+        StartRoutine(Bubble.AnimateScale(seconds));
+        SoundManager.Play(SoundNames.FallenSoulDecrease);
     }
 
     private void ResetPendingSouls()

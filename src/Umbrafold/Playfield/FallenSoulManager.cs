@@ -51,7 +51,7 @@ public sealed partial class FallenSoulManager : Singleton<FallenSoulManager>
     public void AddPendingFallenSouls(int amount)
     {
         PendingFallenSouls += amount;
-        Pulse(IncreasePulseSeconds, SoundNames.FallenSoulIncrease);
+        PlaySoulIncreaseEffect();
         Bubble.UpdateSoulCounterUI(PendingFallenSouls);
         GameSignals.RaisePendingFallenSoulsChanged();
     }
@@ -146,9 +146,9 @@ public sealed partial class FallenSoulManager : Singleton<FallenSoulManager>
         PendingSoulController.Deactivate();
     }
 
-    private void Pulse(float seconds, string sound)
+    private void PlaySoulIncreaseEffect()
     {
-        StartRoutine(Bubble.AnimateScale(seconds));
-        SoundManager.Play(sound);
+        StartRoutine(Bubble.AnimateScale(IncreasePulseSeconds));
+        SoundManager.Play(SoundNames.FallenSoulIncrease);
     }
 }

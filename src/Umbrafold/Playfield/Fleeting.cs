@@ -1,7 +1,7 @@
 namespace Umbrafold.Playfield;
 
 /// <summary>Something in passing: once hidden, it is destroyed rather than shown again where it stopped.</summary>
-public abstract class Fleeting : Component
+public class Fleeting : Component
 {
     protected override void OnDisable() => Object.Destroy();
 }

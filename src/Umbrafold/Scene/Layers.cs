@@ -12,13 +12,13 @@ public sealed class Layers(SceneObject root)
     /// <summary>The darkness, cloud and lightning of a Soul Rain.</summary>
     public SceneObject Weather { get; } = root.Child("Weather").Fill();
 
-    /// <summary>The tabs; the tapping tab holds the field that takes the taps.</summary>
+    /// <summary>The tabs, among them the field that takes the taps; above them, falling souls and the blocker.</summary>
     public SceneObject Tabs { get; } = root.Child("Tabs").Fill();
 
     /// <summary>The top panel and the tab bar.</summary>
     public SceneObject Bars { get; } = root.Child("Bars").Fill();
 
-    /// <summary>Falling souls, the soul blocker and icons in flight.</summary>
+    /// <summary>Icons in flight to their counter.</summary>
     public SceneObject Foreground { get; } = root.Child("Foreground").Fill();
 
     /// <summary>The tooltip, the skill details, the leaderboard selector and the offline-income dialog.</summary>

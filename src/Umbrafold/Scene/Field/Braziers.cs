@@ -15,7 +15,7 @@ internal static class Braziers
         var flames = world.Child("FlameEffect");
         foreach (var x in (float[])[-Spacing, Spacing])
         {
-            stands.Picture("field/brazier", x, BowlY - 80);
+            stands.Prop("field/brazier", x, BowlY - 80);
             Light(flames.Child("Fire").At(x, BowlY, 0, 0));
         }
 

@@ -11,7 +11,7 @@ internal static class GateLooks
     /// <summary>From the middle of the opening to that of the stonework's picture.</summary>
     private const float StoneworkY = 40;
 
-    public static void BuildStonework(SceneObject world) => world.Picture("field/gate", y: OpeningY + StoneworkY);
+    public static void BuildStonework(SceneObject world) => world.Prop("field/gate", y: OpeningY + StoneworkY);
 
     public static GateEffectController BuildEffects(SceneObject gateEffect)
     {
@@ -32,8 +32,8 @@ internal static class GateLooks
     /// <summary>A whirlpool in two layers, with specks of light sinking into it.</summary>
     private static GateEffectFader Center(SceneObject center)
     {
-        center.Picture("field/gate-vortex").Spin(22);
-        center.Picture("field/gate-wisps").AsLight(Color.Hex(0x7FB8FF).WithAlpha(0.5f)).Spin(47);
+        center.Prop("field/gate-vortex").Spin(22);
+        center.Prop("field/gate-wisps").AsLight(Color.Hex(0x7FB8FF).WithAlpha(0.5f)).Spin(47);
 
         var specks = new ParticleStyle(Sprites.Get("fx/glow"))
         {
@@ -58,10 +58,10 @@ internal static class GateLooks
     /// <summary>The turning sigil, the runes in the stone and the light that they throw down the path.</summary>
     private static GateEffectFader Ring(SceneObject ring)
     {
-        ring.Picture("field/gate-lit", y: StoneworkY).AsLight(Color.White);
+        ring.Prop("field/gate-lit", y: StoneworkY).AsLight(Color.White);
         ring.Glow(0, -430, 860, 420, Color.Hex(0x4A50E0).WithAlpha(0.3f));
         ring.Child("Bloom").Sized(450, 450).Add(new Image("fx/ring")).AsLight(Color.Hex(0x3C70FF).WithAlpha(0.2f));
-        ring.Picture("field/gate-ring").AsLight(Color.White.WithAlpha(0.85f)).Spin(-7);
+        ring.Prop("field/gate-ring").AsLight(Color.White.WithAlpha(0.85f)).Spin(-7);
         return ring.Add(new GateEffectFader());
     }
 

@@ -1,3 +1,4 @@
+using Umbrafold.Playfield;
 using Umbrafold.Playfield.Effects.Harbinger;
 
 namespace Umbrafold.Scene.Field;
@@ -12,14 +13,14 @@ internal static class HarbingerExplosion
 
     private static SceneObject Build(SceneObject explosion)
     {
-        explosion.Fill().Add(new DestroyWhenHidden());
+        explosion.Fill().Add(new Fleeting());
         var dim = explosion.Child("Dim").Fill(-Overscan).Add(new Image { Color = Color.Hex(0x12002C).WithAlpha(0) });
 
-        var wave = explosion.Picture("fx/harbinger-wave").AsLight(Color.White);
+        var wave = explosion.Prop("fx/harbinger-wave").AsLight(Color.White);
         wave.Object.Add(new WaveAnimator(wave));
 
         var energy = explosion.Child("Energy").Add(Energy());
-        var crack = explosion.Picture("fx/harbinger-crack");
+        var crack = explosion.Prop("fx/harbinger-crack");
         crack.Object.Add(new CrackAnimator(crack) { EnergyParticle = energy, BackgroundDim = dim });
         return explosion;
     }

@@ -18,15 +18,15 @@ internal sealed class Hillside(Layers layers)
         layers.Systems.Child("ParallaxController").Add(new ParallaxController());
 
         var sky = Layer("Sky", depth: 1);
-        sky.Picture("field/sky", y: 460);
+        sky.Prop("field/sky", y: 460);
         sky.Child("Twinkles").At(0, 760, 0, 0).Add(Twinkles());
 
         var ridges = Layer("Ridges", depth: 0.75f);
-        ridges.Picture("field/ridges", y: -125);
+        ridges.Prop("field/ridges", y: -125);
         AddFog(ridges, y: -190, height: 260, alpha: 0.5f, speed: 0.006f);
 
-        Layer("Trees", depth: 0.3f).Picture("field/trees", y: 190);
-        layers.World.Picture("field/hill", y: -715);
+        Layer("Trees", depth: 0.3f).Prop("field/trees", y: 190);
+        layers.World.Prop("field/hill", y: -715);
     }
 
     /// <summary>Everything that lies between the gate and the player.</summary>
@@ -37,7 +37,7 @@ internal sealed class Hillside(Layers layers)
         AddFog(graveyard, y: -680, height: 340, alpha: 0.24f, speed: 0.014f);
         graveyard.Child("Motes").At(0, -420, 0, 0).Add(Motes());
 
-        Layer("Foreground", depth: -0.8f).Picture("field/foreground", y: -870);
+        Layer("Foreground", depth: -0.8f).Prop("field/foreground", y: -870);
     }
 
     private static void AddFog(SceneObject layer, float y, float height, float alpha, float speed)

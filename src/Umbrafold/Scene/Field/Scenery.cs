@@ -5,8 +5,8 @@ namespace Umbrafold.Scene.Field;
 /// <summary>Short ways to put the play field's pictures and lights in place.</summary>
 internal static class Scenery
 {
-    /// <summary>Adds a picture at its natural size.</summary>
-    public static Image Picture(this SceneObject parent, string sprite, float x = 0, float y = 0)
+    /// <summary>Adds a child that shows a picture at its natural size.</summary>
+    public static Image Prop(this SceneObject parent, string sprite, float x = 0, float y = 0)
     {
         var picture = Sprites.Get(sprite);
         return parent.Child(sprite.Split('/')[^1]).At(x, y, picture.Size.X, picture.Size.Y).Add(new Image(picture));

@@ -25,19 +25,19 @@ internal static class SoulStream
             SoulShatter = target.Add(Shatter()),
             SoulIcons =
             [
-                Pose("profile", lightX: -3),
-                Pose("turned", lightX: -2),
-                Pose("three-quarter", lightX: -1),
-                Pose("glancing", lightX: -1),
-                Pose("front", lightX: 0),
+                Pose("souls/wisp-profile", lightX: -3),
+                Pose("souls/wisp-turned", lightX: -2),
+                Pose("souls/wisp-three-quarter", lightX: -1),
+                Pose("souls/wisp-glancing", lightX: -1),
+                Pose("souls/wisp-front", lightX: 0),
             ],
         });
         stream.Add(new SpawnSoulManager(spawner));
         return spawner;
     }
 
-    private static SoulSpawner.SoulSprite Pose(string name, float lightX) =>
-        new(Sprites.Get($"souls/wisp-{name}"), new Vector2(lightX, 14));
+    private static SoulSpawner.SoulSprite Pose(string sprite, float lightX) =>
+        new(Sprites.Get(sprite), new Vector2(lightX, 14));
 
     private static SoulMover BuildSoul(SceneObject soul, SoulTrail trail)
     {

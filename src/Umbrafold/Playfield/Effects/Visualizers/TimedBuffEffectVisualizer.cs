@@ -5,21 +5,21 @@ namespace Umbrafold.Playfield.Effects.Visualizers;
 /// <summary>Keeps an icon in the status bar for as long as the effect lasts.</summary>
 public class TimedBuffEffectVisualizer : IEffectVisualizer
 {
-    private EffectIconUI? activeIcon;
+    private EffectIconUI? _activeIcon;
 
     public virtual void Play(EffectVisualizationContext context) =>
-        activeIcon = DynamicIconGrid.InstanceOrNull?.AddIcon(context.VisualizedEffect) as EffectIconUI;
+        _activeIcon = DynamicIconGrid.InstanceOrNull?.AddIcon(context.VisualizedEffect) as EffectIconUI;
 
     public virtual void Stop()
     {
-        if (activeIcon is { Exists: true })
-            DynamicIconGrid.Instance.RemoveIcon(activeIcon.Id);
-        activeIcon = null;
+        if (_activeIcon is { Exists: true })
+            DynamicIconGrid.Instance.RemoveIcon(_activeIcon.Id);
+        _activeIcon = null;
     }
 
     public void Update(float deltaTime)
     {
-        if (activeIcon is { Exists: true })
-            activeIcon.Update();
+        if (_activeIcon is { Exists: true })
+            _activeIcon.Update();
     }
 }
