@@ -71,6 +71,27 @@ public class SoulRainTests
         Assert.Equal((2, 10), (game.Model.FallenSouls, missed()));
     }
 
+    [Theory]
+    [InlineData(1, 4.015f)]
+    [InlineData(90, 5.35f)]
+    public void A_greater_altar_lets_some_souls_fall_faster(int altarLevel, float topSpeed)
+    {
+        using var game = RainyGame.Blocked(souls: 60, ("DarkAltar", altarLevel));
+        game.HoldBlocker();
+        game.FrameSeconds = 0.25;
+        var speeds = new List<float>();
+
+        while (game.Rain.IsSpawning)
+        {
+            var heights = game.FallingSouls.ToDictionary(soul => soul, soul => soul.Position.Y);
+            game.Step();
+            speeds.AddRange(heights.Select(before => (before.Value - before.Key.Position.Y) / 0.25f));
+        }
+
+        Assert.InRange(speeds.Min(), 1.5f, 2);
+        Assert.InRange(speeds.Max(), topSpeed - 0.5f, topSpeed);
+    }
+
     [Fact]
     public void Two_presses_in_one_frame_catch_a_soul_once()
     {

@@ -80,6 +80,7 @@ public sealed class GateEffectTests
 
         Assert.Equal(isOn ? 1 : 0, game.Brightness(Vortex));
         Assert.Equal(isOn ? 1 : 0, Gate.Glow.Alpha);
+        Assert.Equal(isOn ? 1 : 0, Gate.ZoomIn.Alpha);
         Assert.All([Ring, Glow, Star, "fx/streak"], sprite => Assert.Equal(isOn, game.Brightness(sprite) > 0));
 
         void SwitchAll(bool on)
@@ -87,6 +88,7 @@ public sealed class GateEffectTests
             game.Model.SetMana(on ? 50 : 0);
             Gate.ActivateGlow(on);
             Gate.ActivateStar(on);
+            Gate.ActivateZoomIn(on);
             Gate.ActivateDownUp(on);
         }
     }
