@@ -3,10 +3,16 @@ using Umbrafold.Testing;
 
 namespace Umbrafold.Benchmarks.Screens;
 
-/// <summary>Fast tapping, and a Soul Rain from its build-up to the catch.</summary>
+/// <summary>Fast tapping, and a Soul Rain from its build-up to the catch or the reward.</summary>
 internal static class RainScreens
 {
     public static void Shoot(Studio studio)
+    {
+        Rain(studio);
+        Reward(studio);
+    }
+
+    private static void Rain(Studio studio)
     {
         using var game = TestGame.Start(
             souls: 48_200, fallenSouls: 37, skills: [("SoulPortal", 12), ("DarkAltar", 14), ("ManaReservoir", 3)]);
@@ -34,6 +40,27 @@ internal static class RainScreens
         game.CatchSoul();
         game.Advance(0.12);
         studio.Shoot(game, "rain-catch");
+
+        game.Press("Portal");
+        game.Advance(0.5);
+        studio.Shoot(game, "rain-behind-a-tab");
+    }
+
+    /// <summary>The offer and the blocker among a late game's status icons, and the offer's reward.</summary>
+    private static void Reward(Studio studio)
+    {
+        using var game = LateGame.Start();
+        game.Tap(times: 30, gapSeconds: 0.1);
+        game.Rain.AddPendingFallenSouls(24);
+        while (!game.ShowsBlocker)
+            KeepManaFull(game, seconds: 1);
+        game.Tap(times: 30, gapSeconds: 0.1);
+        studio.Shoot(game, "rain-crowded");
+
+        game.Press("×2");
+        game.AdvanceUntil(() => !game.ShowsBlocker);
+        game.Advance(1);
+        studio.Shoot(game, "rain-reward");
     }
 
     private static void KeepManaFull(TestGame game, double seconds)

@@ -7,10 +7,13 @@ namespace Umbrafold.Scene;
 /// <summary>The icons of the active effects, and their tooltip.</summary>
 internal static class StatusBarScreen
 {
-    // Nine icons to a row, far enough apart for bonus texts such as "-120 sec".
-    private const float SideMargin = 36;
+    // Eight icons to a row, far enough apart for bonus texts such as "-120 sec".
+    private const float SideMargin = 28;
     private const float SpacingX = 36;
     private const float SpacingY = 30;
+
+    /// <summary>Kept free on the right for the Soul Rain's ad offer.</summary>
+    private const float OfferColumnWidth = 120;
 
     public static void Build(Layers layers, SceneObject panel)
     {
@@ -19,7 +22,8 @@ internal static class StatusBarScreen
         tooltipArea.MoveToIndex(0); // Beneath the dialogs.
         panel.Add(new DynamicIconGrid
         {
-            Container = panel.Child("Icons").DockTop(0, gap: 12, SideMargin),
+            Container = panel.Child("Area").Fill(0, 0, OfferColumnWidth, 0)
+                .Child("Icons").DockTop(0, gap: 12, SideMargin),
             IconTemplate = new Template<EffectIconUI>("EffectIcon", Icon),
             TooltipPanelController = Tooltip(tooltipArea.Child("Tooltip")),
             SpacingX = SpacingX,

@@ -7,7 +7,7 @@ namespace Umbrafold.Scene;
 /// <summary>The surface that takes the taps, and what flies up from them.</summary>
 internal static class TapField
 {
-    private static readonly TextStyle NumberStyle = new(68, Color.White) { Outline = Palette.Horizon };
+    private static readonly TextStyle NumberStyle = new(60, Color.White) { Outline = Palette.Night };
 
     /// <returns>The rectangle of the stamina bar, which stays hidden.</returns>
     public static AnchoredRect Build(Layers layers, SceneObject clickerTab, FallenSoulCollector collector)

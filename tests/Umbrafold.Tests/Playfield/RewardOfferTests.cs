@@ -1,4 +1,5 @@
 using Umbrafold.Game.Core;
+using Umbrafold.Playfield;
 using Umbrafold.Services.Ads;
 using Umbrafold.Services.Ads.House;
 using Umbrafold.Testing;
@@ -88,6 +89,18 @@ public class RewardOfferTests
         game.Advance(5);
 
         Assert.Equal(0, game.Audio.CountOf(SoundNames.SoulRainPrepared));
+    }
+
+    [Fact]
+    public void The_offer_covers_none_of_a_crowded_status_bar()
+    {
+        using var game = NearRain(souls: 10);
+        for (var level = 1; level <= 17; level++)
+            game.StartEffect("ManaDrift", level: level);
+        game.Advance(1);
+
+        var offer = game.Find<PendingSoulsRewardAdController>().RewardAdButton.Rect.ScreenBounds;
+        Assert.DoesNotContain(game.StatusIcons, icon => icon.Rect.ScreenBounds.Overlaps(offer));
     }
 
     [Fact]

@@ -57,7 +57,7 @@ internal static class FallingSouls
 
     private static FlySoul Icon(SceneObject icon)
     {
-        icon.Sized(112, 112).Picture("icons/fallen-soul");
+        icon.Sized(88, 88).Picture("icons/fallen-soul");
         return icon.Add(new FlySoul());
     }
 

@@ -11,24 +11,23 @@ internal sealed class RainGauges
     private const float ShownWidth = TopPanelScreen.ManaBarWidth - 32;
     private const float OfferEntranceSeconds = 0.4f;
 
-    private readonly SceneObject area;
+    private readonly SceneObject bubbleSlot;
 
     public RainGauges(TopPanelScreen top)
     {
-        area = top.FallenSoulArea;
+        bubbleSlot = top.Bubble;
 
         // The sparks are measured against a bar of one fixed width, so the bar is scaled into its place.
-        var buildUp = top.BuildUp.Child("BuildUpBar").Pin(Anchor.Top, 0, 0, BarWidth + 8, 24);
+        var buildUp = top.BuildUp.Child("BuildUpBar").Pin(Anchor.Top, 0, 0, BarWidth + 8, 30);
         buildUp.Rect.SetScale(ShownWidth / BarWidth);
         BuildUpBar = buildUp.Bar(Palette.FallenSouls, isSlim: true);
         BuildUp = buildUp.Add(new PendingSoulTimerBarController(BuildUpBar, buildUp.Child("Sparks").Add(Sparks())));
 
-        var line = top.BuildUp.Child("SoulRainLine").Pin(Anchor.Top, 0, -28, ShownWidth, 6);
-        line.Add(new Image { Color = Palette.Alert.WithAlpha(0.16f) });
-        RainLine = line.Child("Fill").Fill().Add(new Image { Color = Palette.Alert });
+        var line = top.BuildUp.Child("SoulRainLine").Pin(Anchor.Top, 0, -28, ShownWidth + 8, 16);
+        RainLine = line.Bar(Palette.Alert, isSlim: true);
         BuildUpBar.FillAmount = RainLine.FillAmount = 0;
 
-        Bubble = BuildBubble(top.Bubble.Child("PendingSouls").Sized(140, 140));
+        Bubble = BuildBubble(bubbleSlot.Child("PendingSouls").Sized(140, 140));
     }
 
     public Image BuildUpBar { get; }
@@ -42,12 +41,14 @@ internal sealed class RainGauges
     /// <param name="host">An object that stays active on every tab, so that a reward is paid to its end.</param>
     public void AddOffer(SceneObject host, FallenSoulManager manager)
     {
-        var offer = area.Child("RewardAdButton").At(Anchor.TopRight, -142, -320, 220, 114).Hidden();
+        // It hangs under the bubble whose souls it doubles, in a column that the status icons leave free.
+        var offer = bubbleSlot.Child("RewardAdButton").At(0, -166, 124, 156).Hidden();
         var group = offer.Add(new CanvasGroup());
         var glow = offer.Child("Glow").Fill(-70).Light("fx/glow", Palette.FallenSouls);
-        var text = $"×{PendingSoulsRewardAdController.RewardMultiplier}";
-        var button = offer.TextButton(ButtonStyle.Ad, text, "icons/ad");
-        button.Face!.Object.Child("Prize").At(Anchor.TopRight, -22, -4, 76, 76).Picture("icons/fallen-soul");
+        var button = offer.Button(ButtonStyle.Ad, out var face);
+        face.Child("Icon").At(0, 28, 72, 72).Picture("icons/ad");
+        face.Child("Multiplier").At(0, -32, 100, 60)
+            .Text($"×{PendingSoulsRewardAdController.RewardMultiplier}", ButtonStyle.Ad.Text with { Size = 48 });
         var animator = offer.Add(new FlagAnimator()).While(PendingSoulsRewardAdController.ShowedFlag, seconds =>
         {
             var beat = MathF.Sin(4 * seconds);
@@ -68,11 +69,13 @@ internal sealed class RainGauges
     private static PendingSoulBubble BuildBubble(SceneObject bubble)
     {
         bubble.Picture("rain/bubble");
-        var soul = bubble.Child("Soul").Sized(88, 88);
+        var soul = bubble.Child("Soul").Sized(80, 80);
         soul.Picture("icons/fallen-soul");
-        soul.Animate(seconds => soul.Rect.Position = new Vector2(0, 3 + 3 * MathF.Sin(2.2f * seconds)));
-        var count = bubble.Child("Count").At(0, -40, 120, 52)
-            .Text("", TextStyle.Figure with { Outline = Palette.Night });
+        soul.Animate(seconds => soul.Rect.Position = new Vector2(0, 7 + 3 * MathF.Sin(2.2f * seconds)));
+
+        var plate = bubble.Child("Count").At(0, -54, 96, 48);
+        plate.Picture("rain/bubble-plate");
+        var count = plate.Text("", TextStyle.Figure with { Size = 38 });
         return new PendingSoulBubble(bubble.Add(new CanvasGroup()), count);
     }
 

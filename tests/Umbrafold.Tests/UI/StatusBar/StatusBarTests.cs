@@ -28,10 +28,10 @@ public class StatusBarTests
     }
 
     [Fact]
-    public void Eighteen_icons_take_two_rows_and_their_bonus_texts_keep_apart()
+    public void Sixteen_icons_take_two_rows_and_their_bonus_texts_keep_apart()
     {
         using var game = TestGame.Start();
-        for (var level = 1; level <= 18; level++)
+        for (var level = 1; level <= 16; level++)
             game.StartEffect("ManaDrift", effect => effect.WithBonus(() => "-120 sec"), level);
         game.Advance(seconds: 0.4);
 
