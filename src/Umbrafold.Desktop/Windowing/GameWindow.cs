@@ -102,7 +102,10 @@ public sealed unsafe class GameWindow : IDisposable
         // Under a window manager that grabs clicks, XInput2 reports a very short click twice.
         SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
         SDL_SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
+
+        // A finger would also be reported as the mouse, and a pen as both: each press would count twice.
         SDL_SetHint("SDL_TOUCH_MOUSE_EVENTS", "0");
+        SDL_SetHint("SDL_PEN_TOUCH_EVENTS", "0");
         SDL_SetHint("SDL_NO_SIGNAL_HANDLERS", "1");
         // An idle game is left open for hours; it must not keep the display awake.
         SDL_SetHint("SDL_VIDEO_ALLOW_SCREENSAVER", "1");
