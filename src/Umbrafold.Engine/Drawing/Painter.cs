@@ -72,7 +72,7 @@ public sealed class Painter
                 continue;
 
             (Bounds, ToScreen, alpha, clip) = (bounds, toScreen, opacity, visible);
-            graphic.Draw(this);
+            Guard.Run((Graphic: graphic, Painter: this), static next => next.Graphic.Draw(next.Painter));
         }
 
         foreach (var child in item.ChildList)

@@ -22,6 +22,16 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_graphic_that_fails_is_logged_and_the_rest_is_still_drawn()
+    {
+        host.Root.Child("Broken").Add(new BrokenGraphic());
+        host.Root.Child("Sound").At(0, 0, 50, 50).Add(new Image());
+
+        Assert.Equal(1, host.Runtime.Draw().Quads.Length);
+        host.Log.ExpectError("Out of ink");
+    }
+
+    [Fact]
     public void Groups_fade_and_clips_cull_what_lies_below_them()
     {
         var window = host.Root.Child("Window").At(0, 0, 100, 100).With(new Clip()).With(new CanvasGroup { Alpha = 0.5f });
@@ -55,5 +65,10 @@ public sealed class DrawingTests : IDisposable
     {
         var (first, second) = (quad.Points[2] - quad.Points[0], quad.Points[3] - quad.Points[1]);
         return Math.Abs(first.X * second.Y - first.Y * second.X) / 2;
+    }
+
+    private sealed class BrokenGraphic : Graphic
+    {
+        protected override void Draw(Painter painter) => throw new InvalidOperationException("Out of ink.");
     }
 }
