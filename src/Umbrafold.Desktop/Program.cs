@@ -1,5 +1,6 @@
 using Umbrafold.Desktop.Launch;
 
+using var fileSizeLimit = FileSizeLimit.Survive();
 try
 {
     DesktopGame.Run(Options.Parse(args));

@@ -19,5 +19,15 @@ internal sealed class FileLog(string path) : ILogSink, IDisposable
 
     public void Error(string message) => logger.Result.Error(AsItStands, message);
 
-    public void Dispose() => logger.Result.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            logger.Result.Dispose();
+        }
+        catch (Exception failure) when (failure is IOException or ArgumentOutOfRangeException)
+        {
+            // The disk is full or the file may grow no further, and there is nowhere left to say so.
+        }
+    }
 }

@@ -12,10 +12,16 @@ internal static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> content, string previous)
     {
         var draft = DraftOf(path);
-        using (var handle = File.OpenHandle(draft, FileMode.Create, FileAccess.Write))
+        try
         {
+            using var handle = File.OpenHandle(draft, FileMode.Create, FileAccess.Write);
             RandomAccess.Write(handle, content, 0);
             RandomAccess.FlushToDisk(handle);
+        }
+        catch (ArgumentOutOfRangeException tooLarge)
+        {
+            // This is how .NET reports a limit on the size of files.
+            throw new IOException(tooLarge.Message, tooLarge);
         }
 
         if (File.Exists(path))
