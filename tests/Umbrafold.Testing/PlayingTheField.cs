@@ -9,6 +9,7 @@ public static class PlayingTheField
     /// <summary>Slow enough for every tap to earn its full value.</summary>
     private const double SteadyTapSeconds = 0.125;
     private const double HoldSeconds = 0.55;
+    private const int MostAttemptsToReturn = 20;
 
     /// <summary>Low on the field, where the blocker never stands.</summary>
     public static Vector2 FieldPoint { get; } = new(540, 230);
@@ -43,6 +44,22 @@ public static class PlayingTheField
             }
         }
 
+        /// <summary>Closes whatever is open, by the buttons that a player would use, until the field takes taps.</summary>
+        public void ReturnToField()
+        {
+            var input = game.Runtime.Input;
+            for (var attempt = 0; input.TargetAt(FieldPoint)?.Object.Name != "TapField"; attempt++)
+            {
+                if (attempt == MostAttemptsToReturn)
+                    throw new InvalidOperationException($"{input.TargetAt(FieldPoint)?.Object} covers the field.");
+
+                var exit = game.Root.FindAll<Button>().LastOrDefault(button =>
+                    input.TargetAt(button.Rect.ScreenBounds.Centre) == button && LeadsToField(button));
+                game.Click(exit?.Rect.ScreenBounds.Centre ?? FieldPoint);
+                game.Advance(seconds: 1);
+            }
+        }
+
         public void HoldBlocker(double seconds = HoldSeconds)
         {
             game.MouseDown(game.BlockerPoint);
@@ -70,4 +87,8 @@ public static class PlayingTheField
         private FallenSoul? SoulWithinReach =>
             game.FallingSouls.FirstOrDefault(soul => game.Runtime.Input.TargetAt(soul.Rect.ScreenPosition) == soul);
     }
+
+    private static bool LeadsToField(Button button) =>
+        button.Object.Name == "CloseButton"
+        || button.Object.FindAll<Label>().Any(label => label.Text is "Collect" or "Gather");
 }

@@ -35,12 +35,17 @@ public sealed class PacingRun
     public void PlayUntil(double seconds)
     {
         while (Seconds < seconds && !OwnsEverySkill)
-        {
-            player.Step();
-            BuyCheapest();
-            if (DynamicIconGrid.InstanceOrNull is { Icons.Count: > 0 })
-                FirstStatusIconSeconds ??= Seconds;
-        }
+            Step();
+    }
+
+    /// <summary>Plays one frame.</summary>
+    public void Step()
+    {
+        player.Step();
+        game.Log.ThrowOnErrors();
+        BuyCheapest();
+        if (DynamicIconGrid.InstanceOrNull is { Icons.Count: > 0 })
+            FirstStatusIconSeconds ??= Seconds;
     }
 
     /// <summary>The longest stretch without a purchase up to that moment, the one still running included.</summary>

@@ -35,7 +35,6 @@ public sealed class SteadyPlayer(TestGame game)
             Press();
 
         game.Step(FrameSeconds);
-        game.Log.ThrowOnErrors();
         game.Audio.Played.Clear();
     }
 

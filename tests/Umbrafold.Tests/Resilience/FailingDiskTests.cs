@@ -1,0 +1,63 @@
+using Umbrafold.Game.Core;
+using Umbrafold.Online;
+using Umbrafold.Online.Identity;
+using Umbrafold.Online.Sqlite;
+using Umbrafold.Testing;
+
+namespace Umbrafold.Tests.Resilience;
+
+public sealed class FailingDiskTests
+{
+    private const double PastASaveSeconds = 11;
+
+    [Theory]
+    [InlineData(false, 100)]
+    [InlineData(true, 103)]
+    public void On_a_full_disk_the_game_plays_on_and_keeps_its_last_save_until_there_is_room(bool getsRoom, int souls)
+    {
+        var machine = new TestMachine();
+        using (var game = TestGame.Start(machine, souls: 100))
+        {
+            game.Advance(PastASaveSeconds);
+            machine.SettingsFile.IsDiskFull = true;
+            game.Tap(times: 3);
+            game.Advance(PastASaveSeconds);
+            game.StayAway(TimeSpan.FromMinutes(1));
+            Assert.Equal(103, game.Model.Souls);
+
+            machine.SettingsFile.IsDiskFull = !getsRoom;
+            game.Quit();
+            game.Log.ExpectError("could not be stored");
+        }
+
+        machine.SettingsFile.IsDiskFull = false;
+        using var later = TestGame.Start(machine);
+        Assert.Equal(souls, later.Model.Souls);
+    }
+
+    [Fact]
+    public void With_an_unreadable_database_the_game_plays_and_saves_offline()
+    {
+        const string Rubbish = "This is no database, and it is not to be overwritten either.";
+        var folder = Scratch.NewFolder();
+        var database = Path.Combine(folder, "player-services.db");
+        File.WriteAllText(database, Rubbish);
+        var settings = new ServiceSettings();
+        using var services =
+            new SqlitePlayerService(folder, settings, new IdentityVerifier(settings), Threading.Inline);
+        var machine = new TestMachine { Services = services };
+
+        using (var game = TestGame.Start(machine))
+        {
+            game.Log.ExpectError("Services initialization failed");
+            Assert.True(GameStatus.IsOfflineMode);
+            game.Tap(times: 3);
+            game.Quit();
+        }
+
+        using var later = TestGame.Start(machine);
+        later.Log.ExpectError("Services initialization failed");
+        Assert.Equal(3, later.Model.Souls);
+        Assert.Equal(Rubbish, File.ReadAllText(database));
+    }
+}
