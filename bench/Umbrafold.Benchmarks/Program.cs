@@ -2,6 +2,7 @@ using Umbrafold.Benchmarks.Frames;
 using Umbrafold.Benchmarks.Pacing;
 using Umbrafold.Benchmarks.Ranks;
 using Umbrafold.Benchmarks.Screens;
+using Umbrafold.Benchmarks.Soak;
 
 if (args is [FirstFrame.Command, .. var dataFolder])
 {
@@ -16,6 +17,7 @@ Dictionary<string, Action<bool>> modes = new()
     ["pacing"] = PacingBenchmark.Run,
     ["ranks"] = RanksBenchmark.Run,
     ["screens"] = ScreenTour.Run,
+    ["soak"] = SoakBenchmark.Run,
 };
 
 if (args is not ([_] or [_, "--short"]) || !modes.TryGetValue(args[0], out var run))
