@@ -12,7 +12,7 @@ public sealed class Layers(SceneObject root)
     /// <summary>The darkness, cloud and lightning of a Soul Rain.</summary>
     public SceneObject Weather { get; } = root.Child("Weather").Fill();
 
-    /// <summary>The tabs, among them the field that takes the taps; above them, falling souls and the blocker.</summary>
+    /// <summary>The tabs and the field that takes the taps; above them, falling souls and the blocker.</summary>
     public SceneObject Tabs { get; } = root.Child("Tabs").Fill();
 
     /// <summary>The top panel and the tab bar.</summary>
