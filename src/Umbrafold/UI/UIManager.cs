@@ -66,6 +66,11 @@ public sealed partial class UIManager : Singleton<UIManager>
         SkillInfoView?.Deactivate();
         Listen(GameDataModel.Instance.OnFallenSoulsChanged, UpdateTopPanel);
         Listen(GameDataModel.Instance.OnNotifiersChanged, UpdateNotifiers);
+        ApplySafeArea();
+    }
+
+    private static void ApplySafeArea()
+    {
         foreach (var spacer in Spacers)
             spacer.ApplySafeArea();
     }

@@ -6,7 +6,7 @@ using Umbrafold.UI.Fitting;
 namespace Umbrafold.Scene.Shell;
 
 /// <summary>The counters and the mana bar above the play field. Taps pass through them.</summary>
-/// <param name="FallenSoulCounter">The capsule on the left; <paramref name="FallenSoulIcon"/> is its picture.</param>
+/// <param name="FallenSoulCounter">The count on the left; <paramref name="FallenSoulIcon"/> is its picture.</param>
 /// <param name="Corner">Empty, 240 by 210, on the right of the soul counter.</param>
 /// <param name="FallenSoulArea">Empty, over the whole mana row.</param>
 /// <param name="BuildUp">Empty, in that area: 44 high, as wide as the mana bar and just below it.</param>
@@ -16,10 +16,8 @@ public sealed record TopPanelScreen(
     TopPanel Panel,
     SceneObject FallenSoulCounter,
     SceneObject FallenSoulIcon,
-    SceneObject SoulCounter,
     SceneObject Corner,
     SceneObject ManaIcon,
-    SceneObject ManaBar,
     SceneObject FallenSoulArea,
     SceneObject BuildUp,
     SceneObject Bubble,
@@ -30,9 +28,6 @@ public sealed record TopPanelScreen(
     private const float SideWidth = 240;
     private const float Margin = 24;
 
-    /// <summary>That count never gets a suffix, so past eight digits it must shrink further than other text.</summary>
-    private const float SmallestFallenSoulsSize = 16;
-
     internal static TopPanelScreen Build(SceneObject layer)
     {
         var item = layer.Child("TopPanel").DockTop(0).With(new StackLayout { FitsContent = true });
@@ -40,16 +35,15 @@ public sealed record TopPanelScreen(
         item.Child("TopSpacer").Add(new TopPlaceHolder());
 
         var counters = item.Child("Counters").Sized(0, 230);
-        var fallen = counters.Child("FallenSouls").Pin(Anchor.Left, Margin, 0, SideWidth, 72);
-        var (fallenIcon, fallenText) = fallen.Counter("icons/fallen-soul", Palette.FallenSouls);
-        fallenText.MinSize = SmallestFallenSoulsSize;
-        var souls = BuildSoulCounter(counters);
+        var fallen = counters.Child("FallenSouls").Pin(Anchor.Left, Margin, 0, SideWidth, 170);
+        var (fallenIcon, fallenText) = BuildFallenSoulCounter(fallen);
+        BuildSoulCounter(counters);
         BuildIncome(counters);
         var corner = counters.Child("Corner").Pin(Anchor.Right, -Margin, 0, SideWidth, 210);
 
         var manaRow = item.Child("ManaRow").Sized(0, 130);
         var mana = manaRow.Child("ManaPanel").Fill();
-        var manaBar = BuildManaBar(mana);
+        BuildManaBar(mana);
         var manaIcon = mana.Child("ManaIcon").At(Anchor.Top, -ManaBarWidth / 2 - 52, -40, 88, 88);
         manaIcon.Picture("icons/mana");
 
@@ -65,16 +59,23 @@ public sealed record TopPanelScreen(
             StatusBarPanel = statusBar,
             FallenSoulsManager = area,
         });
-        return new TopPanelScreen(
-            panel, fallen, fallenIcon.Object, souls, corner, manaIcon, manaBar, area, buildUp, bubble, statusBar);
+        return new TopPanelScreen(panel, fallen, fallenIcon, corner, manaIcon, area, buildUp, bubble, statusBar);
     }
 
-    private static SceneObject BuildSoulCounter(SceneObject row)
+    /// <summary>This count never gets a suffix, so it has a capsule to itself, with room for twelve digits.</summary>
+    private static (SceneObject Icon, Label Text) BuildFallenSoulCounter(SceneObject counter)
+    {
+        var capsule = counter.Child("Capsule").DockBottom(64).Pill().Object;
+        var icon = counter.Child("Icon").At(0, 30, 112, 112).Picture("icons/fallen-soul").Object;
+        return (icon, capsule.Child("Amount").Fill(20, 0, 20, 0).Text("0", TextStyle.Figure.In(Palette.FallenSouls)));
+    }
+
+    private static void BuildSoulCounter(SceneObject row)
     {
         row.Child("SoulGlow").At(0, 4, 760, 220).Light("fx/glow", Palette.Souls.WithAlpha(0.12f));
         row.Child("SoulIcon").At(0, 72, 68, 68).Picture("icons/soul");
         var counter = row.Child("SoulCounter").At(0, 0, 520, 84);
-        return counter.With(new SoulCounterAnimator(counter.Text("", new TextStyle(68, Palette.Souls))));
+        counter.Add(new SoulCounterAnimator(counter.Text("", new TextStyle(68, Palette.Souls))));
     }
 
     private static void BuildIncome(SceneObject row)
@@ -94,12 +95,12 @@ public sealed record TopPanelScreen(
         line.Add(new SoulsPerSecondAnimator { SoulsPerSecondText = text, Badge = badge, SoulsScaleText = multiplier });
     }
 
-    private static SceneObject BuildManaBar(SceneObject panel)
+    private static void BuildManaBar(SceneObject panel)
     {
         var bar = panel.Child("ManaBar").Pin(Anchor.Top, 0, -14, ManaBarWidth, 56);
         var gauge = new Slider { FillImage = bar.Bar(Palette.Mana), Interactable = false };
         bar.With(gauge).With(new CanvasGroup { BlocksInput = false });
         var text = bar.Child("ManaText").Fill().Text("", new TextStyle(34, Palette.Text) { Outline = Palette.Horizon });
-        return bar.With(new ManaBarController(gauge, text));
+        bar.Add(new ManaBarController(gauge, text));
     }
 }

@@ -31,7 +31,7 @@ internal static class SkillRowTemplate
             .Fill(TextLeft, TitleTop, Margin + ChipsWidth, Height - TitleTop - TitleHeight)
             .Text("", TextStyle.Heading.Left);
         var description = row.Child("Description")
-            .Fill(TextLeft, TitleTop + TitleHeight + 4, Margin + ButtonWidth + 8, 18)
+            .Fill(TextLeft, TitleTop + TitleHeight + 4, Margin + ButtonWidth + 14, 18)
             .Text("", TextStyle.Quiet with { Size = 34, Align = Anchor.TopLeft, Color = Color.Hex(0xC4BCE2) });
         description.LineHeight = 1.2f;
 
@@ -41,7 +41,9 @@ internal static class SkillRowTemplate
         var mana = Chip(chips.Child("Mana"), "icons/mana", Color.Hex(0xA9BBFF));
         var building = Chip(chips.Child("Building"), "icons/portal", Palette.Text);
 
-        var buy = ButtonPlace(row.Child("BuyButton")).Button(style, out var face);
+        var buy = row.Child("BuyButton")
+            .At(Anchor.BottomRight, 6 - Margin - ButtonWidth / 2, 20 + ButtonHeight / 2, ButtonWidth, ButtonHeight)
+            .Button(style, out var face);
         var title = face.Child("Title").Fill(46, 6, 0, 62).Text("", TextStyle.Caption.In(Palette.Text));
         var currency = face.Child("Currency").Pin(Anchor.Left, -8, 0, 64, 64).Picture("icons/soul");
         var amount = face.Child("Price").Fill(46, 48, 0, 6).Text("", TextStyle.Figure with { Size = 38 });
@@ -77,9 +79,6 @@ internal static class SkillRowTemplate
     private static SceneObject IconPlace(SceneObject item) =>
         item.At(Anchor.Left, Margin + IconSize / 2, 8, IconSize, IconSize);
 
-    private static SceneObject ButtonPlace(SceneObject item) =>
-        item.At(Anchor.BottomRight, 6 - Margin - ButtonWidth / 2, 20 + ButtonHeight / 2, ButtonWidth, ButtonHeight);
-
     private static (Button Button, Image Icon, Label Level) Icon(SceneObject slot)
     {
         var body = slot.Child("Body").Fill();
@@ -113,11 +112,12 @@ internal static class SkillRowTemplate
     {
         cover.Picture("ui/card-dim").Alpha = 0.24f;
         var niche = IconPlace(cover.Child("Niche"));
-        niche.Child("Shade").At(0, 12, 170, 160).Picture("ui/halo").Color = Palette.Night.WithAlpha(0.6f);
-        niche.Child("Padlock").At(0, 14, 112, 112).Picture("icons/lock");
+        niche.Child("Shade").At(0, 10, 200, 190).Picture("ui/halo").Color = Palette.Night.WithAlpha(0.7f);
 
-        var face = ButtonPlace(cover.Child("Face")).Picture(ButtonStyle.Quiet.Sprite);
-        face.Object.Child("Text").Fill(20, 8, 20, 20).Text("Unlock", TextStyle.Heading.In(Palette.FallenSouls));
-        return cover.Add(new Button { Face = face });
+        var seal = niche.Child("Seal").Fill();
+        var padlock = seal.Child("Padlock").At(0, 32, 96, 96).Picture("icons/lock");
+        seal.Child("Text").At(0, -34, 150, 40)
+            .Text("Unlock", new TextStyle(34, Palette.FallenSouls) { Outline = Palette.Night });
+        return cover.Add(new Button { Face = padlock, Sinks = seal.Rect });
     }
 }

@@ -1,4 +1,3 @@
-using Umbrafold.Game.Core;
 using Umbrafold.Game.Model;
 
 namespace Umbrafold.UI.Counters;
@@ -6,12 +5,15 @@ namespace Umbrafold.UI.Counters;
 /// <summary>Counts the soul total towards each new value.</summary>
 public sealed class SoulCounterAnimator(Label soulText, float animationTime = 1) : Component
 {
-    private long currentSouls;
-    private long targetSouls;
-    private long displayedSouls = -1;
+    // Whole numbers, held as doubles because a late game's total outgrows 64 bits.
+    private double currentSouls;
+    private double targetSouls;
+    private double displayedSouls = -1;
     private float t;
 
-    private static long ModelSouls => Saturating.ToInt64(GameDataModel.Instance.Souls);
+    private static double ModelSouls => Math.Truncate(Math.Min(GameDataModel.Instance.Souls, float.MaxValue));
+
+    private bool IsCounting => currentSouls != targetSouls;
 
     protected override void OnFirstFrame()
     {
@@ -22,12 +24,12 @@ public sealed class SoulCounterAnimator(Label soulText, float animationTime = 1)
 
     protected override void OnFrame()
     {
-        if (currentSouls == targetSouls)
+        if (!IsCounting)
             return;
 
         t += Clock.Delta / animationTime;
         var (from, to) = ((float)currentSouls, (float)targetSouls);
-        var value = Saturating.ToInt64(MathF.Floor(from + (to - from) * Ease.Clamp01(t)));
+        var value = MathF.Floor(from + (to - from) * Ease.Clamp01(t));
         if (value != displayedSouls)
             ShowSouls(displayedSouls = value);
 
@@ -40,15 +42,19 @@ public sealed class SoulCounterAnimator(Label soulText, float animationTime = 1)
 
     private void UpdateSouls()
     {
+        // The income reports every second even when it is nothing, which must not hold up a count.
+        if (IsCounting && ModelSouls == targetSouls)
+            return;
+
         displayedSouls = Math.Max(0, displayedSouls);
         (currentSouls, targetSouls, t) = (displayedSouls, ModelSouls, 0);
 
         // No count will run, yet the label may still show a loaded total that has just been spent.
-        if (currentSouls == targetSouls)
+        if (!IsCounting)
             ShowSouls(targetSouls);
     }
 
     private void ForceUpdateSouls() => ShowSouls(ModelSouls);
 
-    private void ShowSouls(long souls) => soulText.ShowAmount(souls, Figures.Billion, "F2", trims: false, " souls");
+    private void ShowSouls(double souls) => soulText.ShowAmount(souls, Figures.Billion, "F2", trims: false, " souls");
 }

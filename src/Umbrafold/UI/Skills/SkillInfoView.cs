@@ -43,8 +43,7 @@ public sealed partial class SkillInfoView : Component
         Populate();
         Content.Rect.Position = Vector2.Zero;
         Object.Activate();
-        animationRoutine = StartRoutine(
-            Tween.Over(ShowSeconds, t => Pose(alpha: t, float.Lerp(HiddenScale, 1, Ease.OutBack(t)))));
+        animationRoutine = StartRoutine(Animate(isShowing: true));
 
         GameDataModel.Instance.NotificationsClearSingleSkill(skill.SkillType, skill.SkillId);
         GameSignals.RaiseTutorialHidden();
@@ -58,7 +57,7 @@ public sealed partial class SkillInfoView : Component
         isActive = false;
         animationRoutine?.Stop();
         if (isOnShow)
-            animationRoutine = StartRoutine(FadeAway());
+            animationRoutine = StartRoutine(Animate(isShowing: false));
         else
             Object.Deactivate();
     }
@@ -106,8 +105,14 @@ public sealed partial class SkillInfoView : Component
         Content.Rect.Position += new Vector2(0, (Content.Rect.Height - heightBefore) / 2);
     }
 
-    private IEnumerator<Wait> FadeAway()
+    private IEnumerator<Wait> Animate(bool isShowing)
     {
+        if (isShowing)
+        {
+            yield return Tween.Over(ShowSeconds, t => Pose(alpha: t, float.Lerp(HiddenScale, 1, Ease.OutBack(t))));
+            yield break;
+        }
+
         var alpha = BackgroundGroup.Alpha;
         yield return Tween.Over(HideSeconds, t => Pose(alpha * (1 - t), float.Lerp(1, HiddenScale, Ease.InBack(t))));
         Object.Deactivate();

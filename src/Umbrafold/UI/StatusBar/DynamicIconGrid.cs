@@ -22,7 +22,7 @@ public sealed class DynamicIconGrid : Singleton<DynamicIconGrid>
     /// <summary>The icons in display order, without those that are falling away.</summary>
     public IReadOnlyList<EffectIconUI> Icons => icons.Values;
 
-    private int Columns => Math.Max(1, (int)((Container.Rect.Width + SpacingX) / (IconWidth + SpacingX)));
+    public int Columns => Math.Max(1, (int)((Container.Rect.Width + SpacingX) / (IconWidth + SpacingX)));
 
     /// <summary>The effect's icon, which is made unless it is already there.</summary>
     public IStatusIcon AddIcon(VisualizedEffect effect) => icons.GetValueOrDefault(effect.ID) ?? CreateIcon(effect);
@@ -32,12 +32,7 @@ public sealed class DynamicIconGrid : Singleton<DynamicIconGrid>
         if (!icons.Remove(id, out var icon))
             return;
 
-        if (Object.IsActiveInScene)
-        {
-            layoutAnimation?.Stop();
-            layoutAnimation = StartRoutine(SmoothRebuild());
-        }
-
+        AnimateLayout();
         icon.OnRemoved(() => OnRemovedIcon(icon));
     }
 
@@ -74,6 +69,13 @@ public sealed class DynamicIconGrid : Singleton<DynamicIconGrid>
             layoutQueued = true;
         else
             RebuildLayout();
+    }
+
+    private void AnimateLayout()
+    {
+        layoutAnimation?.Stop();
+        if (Object.IsActiveInScene)
+            layoutAnimation = StartRoutine(SmoothRebuild());
     }
 
     private Vector2 PlaceOf(int index) =>
