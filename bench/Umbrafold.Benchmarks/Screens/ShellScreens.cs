@@ -19,7 +19,7 @@ internal static class ShellScreens
 
         using var game = TestGame.Start(
             souls: 987_654_321,
-            fallenSouls: 1_234_567,
+            fallenSouls: 123_456_789,
             mana: 300,
             skills: [("SoulPortal", 20), ("DarkAltar", 20), ("ManaReservoir", 5)]);
         game.Advance(seconds: 2);

@@ -22,8 +22,16 @@ internal static class SkillScreens
         portal.OpenDetails();
         studio.Shoot(game, "skills-new-details");
         game.CloseDetails();
-        game.Row("DarkAltar").Unlock();
+        var button = game.Row("DarkAltar").Unlock().Item.BuyButton.Rect.ScreenBounds.Centre;
+        game.Send(InputEvent.Move(Vector2.Zero));
         studio.Shoot(game, "skills-new-altar");
+
+        game.Send(InputEvent.Move(button));
+        studio.Shoot(game, "button-hovered");
+        game.MouseDown(button);
+        studio.Shoot(game, "button-pressed");
+        game.MouseUp(button);
+        studio.Shoot(game, "button-disabled");
     }
 
     private static void MiddleGame(Studio studio)

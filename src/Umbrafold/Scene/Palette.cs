@@ -5,8 +5,6 @@ public static class Palette
 {
     public static readonly Color Night = Color.Hex(0x0B0A1A);
     public static readonly Color Horizon = Color.Hex(0x2A1B4A);
-    public static readonly Color Panel = Color.Hex(0x17142B);
-    public static readonly Color Edge = Color.Hex(0x3B3263);
     public static readonly Color Text = Color.Hex(0xF1ECFF);
     public static readonly Color QuietText = Color.Hex(0xA79FC8);
     public static readonly Color Portal = Color.Hex(0x9B6BFF);

@@ -10,7 +10,7 @@ internal static class StatusBarScreen
     // Eight icons to a row, far enough apart for bonus texts such as "-120 sec".
     private const float SideMargin = 28;
     private const float SpacingX = 36;
-    private const float SpacingY = 30;
+    private const float SpacingY = 54;
 
     /// <summary>Kept free on the right for the Soul Rain's ad offer.</summary>
     private const float OfferColumnWidth = 120;
@@ -23,7 +23,7 @@ internal static class StatusBarScreen
         panel.Add(new DynamicIconGrid
         {
             Container = panel.Child("Area").Fill(0, 0, OfferColumnWidth, 0)
-                .Child("Icons").DockTop(0, gap: 12, SideMargin),
+                .Child("Icons").DockTop(0, gap: 16, SideMargin),
             IconTemplate = new Template<EffectIconUI>("EffectIcon", Icon),
             TooltipPanelController = Tooltip(tooltipArea.Child("Tooltip")),
             SpacingX = SpacingX,
@@ -33,22 +33,20 @@ internal static class StatusBarScreen
 
     private static EffectIconUI Icon(SceneObject item)
     {
-        var frame = item.Child("Frame").Fill(-24).Picture("ui/effect-frame");
-        var button = item.Child("Button").Fill();
-        var icon = button.Child("Icon").Fill().Add(new Image());
-        var gauge = item.Child("Gauge").At(Anchor.Top, 0, -1, 84, 18);
-
-        var bonus = item.Child("Bonus").At(Anchor.Bottom, 0, -2, 0, 34)
-            .With(new StackLayout { IsRow = true, Padding = new Insets(7, 0), FitsContent = true });
-        bonus.Pill();
-        var bonusStyle = TextStyle.Caption with { Size = TextStyle.SmallestSize, Color = Palette.Text };
+        // The plaque sets the text off from the gate and the moon.
+        var plaque = PlaquePlace(item.Child("Bonus")).Picture("ui/effect-plaque").Object;
+        var bonus = plaque.Child("Text").DockBottom(36, gap: 1);
+        var frame = item.Child("Frame").Fill(-20).Picture("ui/effect-frame");
+        var icon = item.Child("Icon").Fill().Add(new Image());
+        var button = PlaquePlace(item.Child("Button"));
+        var gauge = item.Child("Gauge").At(Anchor.Bottom, 0, 5, 84, 18);
 
         return item.Add(new EffectIconUI
         {
             CanvasGroup = item.Add(new CanvasGroup()),
             IconImage = icon,
-            BonusTextContainer = bonus,
-            BonusText = bonus.Child("Text").Sized(0, 34).Text("", bonusStyle),
+            BonusTextContainer = plaque,
+            BonusText = bonus.Text("", new TextStyle(TextStyle.SmallestSize, Palette.Text)),
             Gauge = gauge,
             ProgressBar = gauge.Bar(Palette.Souls, isSlim: true),
             FrameImage = frame,
@@ -59,12 +57,13 @@ internal static class StatusBarScreen
         });
     }
 
+    private static SceneObject PlaquePlace(SceneObject item) => item.At(0, -14, 114, 128);
+
     private static TooltipPanelController Tooltip(SceneObject panel)
     {
         const float TextLeft = 204;
 
-        // The card leaves room above itself for the bonus text that hangs from the icon.
-        var card = panel.Sized(860, 312).Child("Card").Fill(0, 24, 0, 0).With(new PointerTarget());
+        var card = panel.Sized(860, 296).Child("Card").Fill(0, 8, 0, 0).With(new PointerTarget());
         card.Child("Shadow").Fill(-44).Picture("ui/halo").Color = Palette.Shadow;
         card.Child("Face").Fill().Picture("ui/card-lit");
 

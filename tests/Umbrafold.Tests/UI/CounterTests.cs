@@ -29,11 +29,25 @@ public sealed class CounterTests
     [Theory]
     [InlineData(999_999_999.9, "999,999,999 souls")]
     [InlineData(1_234_000_000, "1.23B souls")]
+    [InlineData(4.56e22, "45.6Sx souls")]
     public void A_loaded_total_shows_at_once(double souls, string text)
     {
         using var game = TestGame.Start(souls: souls);
 
         Assert.True(game.Shows(text));
+    }
+
+    [Fact]
+    public void A_second_without_income_does_not_hold_up_the_first_soul()
+    {
+        using var game = TestGame.Start();
+        NextSecond(game);
+        game.Advance(seconds: 0.5);
+
+        game.Model.AddSouls(1);
+        game.Advance(seconds: 1.1);
+
+        Assert.True(game.Shows("1 souls"));
     }
 
     [Fact]
@@ -124,7 +138,7 @@ public sealed class CounterTests
 
     [Theory]
     [InlineData(888_888_888)]
-    [InlineData(9e18)]
+    [InlineData(8.8888e26)]
     public void The_largest_figures_fit_their_labels(double souls)
     {
         using var game = TestGame.Start(souls: souls, fallenSouls: 888_888_888_888);

@@ -28,7 +28,5 @@ public sealed record TextStyle(float Size, Color Color)
 
     public TextStyle Left => this with { Align = Anchor.Left };
 
-    public TextStyle Right => this with { Align = Anchor.Right };
-
     public TextStyle In(Color color) => this with { Color = color };
 }

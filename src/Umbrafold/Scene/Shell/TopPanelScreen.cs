@@ -35,7 +35,7 @@ public sealed record TopPanelScreen(
         item.Child("TopSpacer").Add(new TopPlaceHolder());
 
         var counters = item.Child("Counters").Sized(0, 230);
-        var fallen = counters.Child("FallenSouls").Pin(Anchor.Left, Margin, 0, SideWidth, 170);
+        var fallen = counters.Child("FallenSouls").Pin(Anchor.Left, Margin, 0, SideWidth, 176);
         var (fallenIcon, fallenText) = BuildFallenSoulCounter(fallen);
         BuildSoulCounter(counters);
         BuildIncome(counters);
@@ -83,10 +83,10 @@ public sealed record TopPanelScreen(
         var line = row.Child("SoulsPerSecond").At(0, -72, 520, 52);
         line.Add(new StackLayout { IsRow = true, Spacing = 16, Justify = 0.5f });
 
-        // The row places the slot, which leaves the text inside it free to bounce and shake.
+        // The row places the slot, which leaves the text inside it free to shake. A bounce nudges the badge aside.
         var slot = line.Child("Slot");
         var text = slot.Child("Text").Sized(520, 52).Text("", new TextStyle(38, Palette.Text));
-        slot.Animate(_ => slot.Rect.Width = text.TextWidth);
+        slot.Animate(_ => slot.Rect.Width = text.TextWidth * text.Rect.Scale.X);
 
         var badge = line.Child("Badge").Sized(0, 50);
         badge.Add(new StackLayout { IsRow = true, Padding = new Insets(18, 0) });

@@ -22,7 +22,7 @@ public sealed class DynamicIconGrid : Singleton<DynamicIconGrid>
     /// <summary>The icons in display order, without those that are falling away.</summary>
     public IReadOnlyList<EffectIconUI> Icons => icons.Values;
 
-    public int Columns => Math.Max(1, (int)((Container.Rect.Width + SpacingX) / (IconWidth + SpacingX)));
+    private int Columns => Math.Max(1, (int)((Container.Rect.Width + SpacingX) / (IconWidth + SpacingX)));
 
     /// <summary>The effect's icon, which is made unless it is already there.</summary>
     public IStatusIcon AddIcon(VisualizedEffect effect) => icons.GetValueOrDefault(effect.ID) ?? CreateIcon(effect);

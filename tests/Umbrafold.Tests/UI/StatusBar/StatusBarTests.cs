@@ -38,6 +38,8 @@ public class StatusBarTests
         var texts = game.StatusIcons.Select(icon => icon.BonusText.Rect.ScreenBounds).ToList();
         Assert.Equal(2, game.StatusIcons.DistinctBy(icon => icon.Rect.Position.Y).Count());
         Assert.All(texts, text => Assert.Single(texts, text.Overlaps));
+        Assert.DoesNotContain(game.StatusIcons, icon => icon.BonusText.Overflows);
+        Assert.DoesNotContain(game.StatusIcons, icon => texts.Exists(icon.Rect.ScreenBounds.Overlaps));
     }
 
     [Fact]
