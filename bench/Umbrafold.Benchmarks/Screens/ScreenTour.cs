@@ -3,8 +3,8 @@ using Umbrafold.Testing;
 namespace Umbrafold.Benchmarks.Screens;
 
 /// <summary>
-/// Writes a PNG of every screen and state of the game to artifacts/screens. SCREENS picks groups by name ("shell,rain"),
-/// and SCREEN_SIZE another window ("405x720").
+/// Writes a PNG of every screen and state of the game to artifacts/screens. SCREENS picks groups by name
+/// ("shell,rain"), and SCREEN_SIZE another window ("405x720").
 /// </summary>
 internal static class ScreenTour
 {
@@ -26,7 +26,8 @@ internal static class ScreenTour
 
     public static void Run(bool isShort)
     {
-        var size = Array.ConvertAll((Environment.GetEnvironmentVariable("SCREEN_SIZE") ?? "540x960").Split('x'), int.Parse);
+        var window = Environment.GetEnvironmentVariable("SCREEN_SIZE") ?? "540x960";
+        var size = Array.ConvertAll(window.Split('x'), int.Parse);
         var folder = Directory.CreateDirectory(Path.Combine("artifacts", "screens")).ToString();
         using var studio = new Studio(size[0], size[1], folder);
         foreach (var name in Environment.GetEnvironmentVariable("SCREENS")?.Split(',') ?? [.. Groups.Keys])

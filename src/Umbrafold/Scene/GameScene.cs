@@ -15,8 +15,9 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    /// <summary>A portrait column from 9:16 to 9:21, measured like a phone that is 360 density-independent points wide.</summary>
-    public static ScreenShape Shape { get; } = new(Width: 1080, MinHeight: 1920, MaxHeight: 2520, CameraSize: 4, Dpi: 480);
+    /// <summary>A portrait column from 9:16 to 9:21, as wide as a phone of 360 density-independent points.</summary>
+    public static ScreenShape Shape { get; } =
+        new(Width: 1080, MinHeight: 1920, MaxHeight: 2520, CameraSize: 4, Dpi: 480);
 
     /// <summary>Loads the scene into the current runtime.</summary>
     public static void Launch(GameSetup setup)
@@ -36,7 +37,8 @@ public static class GameScene
 
         var startSignal = new GameStartSignalSO();
         layers.Systems.Child("GameDataModel").Add(new GameDataModel(setup.Skills, saveSignal));
-        layers.Systems.Child("GameController").Add(new GameController(startSignal, saveSignal, WaitScreen.Build(layers)));
+        layers.Systems.Child("GameController")
+            .Add(new GameController(startSignal, saveSignal, WaitScreen.Build(layers)));
 
         ServicesSystems.Build(layers, setup, startSignal, saveSignal);
 

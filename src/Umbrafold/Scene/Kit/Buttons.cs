@@ -16,14 +16,11 @@ public static class Buttons
         return button;
     }
 
-    /// <summary>A button with one line of text, after an icon if one is named.</summary>
-    public static Button TextButton(this SceneObject item, ButtonStyle style, string text, string? icon = null)
+    /// <summary>A button with one line of text.</summary>
+    public static Button TextButton(this SceneObject item, ButtonStyle style, string text)
     {
         var button = item.Button(style, out var content);
-        if (icon is null)
-            content.Text(text, style.Text);
-        else
-            content.IconAndText(icon, iconSize: 64, text, style.Text);
+        content.Text(text, style.Text);
 
         var face = content.Add(new CanvasGroup());
         content.Animate(_ => face.Alpha = button.IsUsable ? 1 : DisabledTextAlpha);
