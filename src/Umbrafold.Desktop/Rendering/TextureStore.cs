@@ -111,7 +111,10 @@ internal sealed unsafe class TextureStore(SDL_Renderer* renderer, SpriteLibrary 
 
     private void Receive(TimeSpan patience)
     {
-        while (loader!.TryTake(patience, out var art))
+        if (loader!.IsDone)
+            return;
+
+        while (loader.TryTake(patience, out var art))
         {
             var levels = new Region[art.Levels.Length];
             for (var i = 0; i < levels.Length; i++)
@@ -123,9 +126,13 @@ internal sealed unsafe class TextureStore(SDL_Renderer* renderer, SpriteLibrary 
             art.Sprite.RendererData = levels;
         }
 
-        // Until the last sprite has moved over, some still show from the textures of the old density.
-        for (; loader.IsDone && atlases.Count > 1; atlases.RemoveAt(0))
+        if (!loader.IsDone)
+            return;
+
+        // Until the last sprite had moved over, some still showed from the textures of the old density.
+        for (; atlases.Count > 1; atlases.RemoveAt(0))
             atlases[0].Dispose();
+        SpareMemory.Release();
     }
 
     private sealed record GlyphRegions(Atlas Atlas, Region?[] BySize);
