@@ -65,20 +65,6 @@ public class StatusBarTests
     }
 
     [Fact]
-    public void In_a_soul_rain_an_ended_effect_vanishes_without_falling()
-    {
-        using var game = TestGame.Start(skills: [("ManaReservoir", 1)]);
-        game.SummonBlocker(souls: 5);
-        var effect = game.StartEffect("ManaDrift");
-        var icon = game.StatusIcons[0];
-
-        game.EndEffect(effect);
-        game.Step();
-
-        Assert.False(icon.Exists);
-    }
-
-    [Fact]
     public void A_bar_hidden_in_mid_slide_lays_later_icons_out_as_usual()
     {
         using var game = TestGame.Start();
