@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.AspNetCore.Http.Features;
 using Umbrafold.Online;
 using Umbrafold.Online.Http;
 
@@ -15,14 +16,22 @@ internal static class Endpoints
     {
         app.MapGet(Wire.Configuration, Answer(_ => service.GetConfigurationAsync()));
 
-        app.MapPost(Wire.Players, Answer(_ => service.CreatePlayerAsync()));
+        app.MapPost(Wire.Players, Answer(async call =>
+        {
+            await call.CheckUnusedBody();
+            return await service.CreatePlayerAsync();
+        }));
         app.MapGet(Wire.Session, Answer(call => service.ResumeAsync(call.Token())));
         app.MapPost(Wire.Session, Answer(async call =>
             await service.SignInWithIdentityAsync(await call.IdentityToken(), call.Token())));
 
         app.MapPut(Wire.Identity, Confirm(async call =>
             await service.LinkIdentityAsync(call.Token(), await call.IdentityToken())));
-        app.MapDelete(Wire.Identity, Confirm(call => service.UnlinkIdentityAsync(call.Token())));
+        app.MapDelete(Wire.Identity, Confirm(async call =>
+        {
+            await call.CheckUnusedBody();
+            await service.UnlinkIdentityAsync(call.Token());
+        }));
 
         app.MapGet(Save, Answer(async call =>
             new Wire.SaveAnswer(await service.LoadAsync(call.Token(), call.Route("key")))));
@@ -54,6 +63,13 @@ internal static class Endpoints
 
     private static async Task<string> IdentityToken(this HttpRequest call) =>
         (await call.Read<Wire.IdentityRequest>()).IdentityToken;
+
+    /// <summary>A malformed or oversized request changes nothing, even where the body has no meaning.</summary>
+    private static async Task CheckUnusedBody(this HttpRequest call)
+    {
+        if (call.HttpContext.Features.GetRequiredFeature<IHttpRequestBodyDetectionFeature>().CanHaveBody)
+            (await JsonDocument.ParseAsync(call.Body)).Dispose();
+    }
 
     private static async Task<T> Read<T>(this HttpRequest call) =>
         await JsonSerializer.DeserializeAsync<T>(call.Body, Wire.Json) ?? throw new JsonException();

@@ -26,6 +26,8 @@ public sealed class ServicesServerTests : ServiceTest
             (400, "PUT", $"{Wire.Saves}/a%20b", token, """{"value": "x"}"""),
             (413, "PUT", save, token, $$"""{"value": "{{new string('x', SaveLimits.MaxValueLength + 1)}}"}"""),
             (413, "PUT", save, token, """{"value": "x"}""".PadRight(Wire.MaxBodyBytes + 1)),
+            (400, "POST", Wire.Players, null, "{"),
+            (413, "DELETE", Wire.Identity, token, "{}".PadRight(Wire.MaxBodyBytes + 1)),
             (400, "POST", board, token, "{}"),
             (400, "POST", board, token, """{"score": 1e999}"""),
             (400, "POST", board, token, """{"score": "NaN"}"""),
