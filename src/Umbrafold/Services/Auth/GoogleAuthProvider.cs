@@ -41,6 +41,8 @@ public sealed class GoogleAuthProvider : IAuthProvider
         }
     }
 
+    private static string WebClientId => BuildSettings.Current.Services.WebClientId;
+
     /// <summary>Never fails: a sign-in that does leaves nobody signed in.</summary>
     public async Task InitializeAsync()
     {
@@ -57,7 +59,7 @@ public sealed class GoogleAuthProvider : IAuthProvider
     public async Task<bool?> SignInAsync()
     {
         var answer = (signInCompletionSource = new()).Task;
-        plugin.StartSignIn(BuildSettings.Current.Services.WebClientId);
+        plugin.StartSignIn(WebClientId);
         if (await Task.WhenAny(answer, Clock.WaitAsync(AnswerTimeout)) == answer)
             return await answer;
 
@@ -151,6 +153,8 @@ public sealed class GoogleAuthProvider : IAuthProvider
             return false;
 
         SyncSignals.RaiseForceLoad();
+
+        // During the launch it is too soon for the leaderboards, which are told when the services are ready.
         if (ServicesInitializer.IsServicesReady)
             LeaderboardEvents.RaiseInitialized();
         return true;

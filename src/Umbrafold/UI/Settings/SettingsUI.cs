@@ -8,7 +8,8 @@ public sealed class SettingsUI : Component
 {
     public const string DebugRowPrefix = "SettingItemDebug";
 
-    private bool hasProvider;
+    /// <summary>Null while there is no sign-in provider.</summary>
+    private bool? isShownAsLinked;
 
     /// <summary>Its children are the rows of the screen.</summary>
     public required SceneObject Content { get; init; }
@@ -43,10 +44,11 @@ public sealed class SettingsUI : Component
             row.SetActive(GameConfig.DEBUG_MODE);
     }
 
-    // With a local save the game runs before slow services are up, and the settings may be opened meanwhile.
+    // Slow services can come up while the settings are open, and the browser can answer after the time-out.
     protected override void OnFrame()
     {
-        if (!hasProvider && GoogleAuthProvider.Instance is not null)
+        var isWaiting = SignIn.Loading.IsActive || SignOut.Loading.IsActive;
+        if (!isWaiting && isShownAsLinked != GoogleAuthProvider.Instance?.IsLinked)
             ShowAccountRows();
     }
 
@@ -69,7 +71,7 @@ public sealed class SettingsUI : Component
     private void ShowAccountRows()
     {
         var isLinked = GoogleAuthProvider.Instance?.IsLinked;
-        hasProvider = isLinked is not null;
+        isShownAsLinked = isLinked;
         SignIn.Button.Interactable = isLinked is false;
         SignOut.Button.Interactable = isLinked is true;
         SignIn.Row.SetActive(isLinked is not true);

@@ -144,6 +144,21 @@ public sealed class AccountTests
     }
 
     [Fact]
+    public void A_player_who_takes_their_time_in_the_browser_is_still_shown_as_signed_in()
+    {
+        var picker = new TaskCompletionSource<SignInAnswer>();
+        machine.Browser.Answer = picker.Task;
+        using var game = TestGame.Start(machine);
+        game.PressInSettings("Sign in");
+        game.Advance(31);
+
+        picker.SetResult(SignInAnswer.Success("alice"));
+        game.Advance(1);
+
+        Assert.True(game.Shows("Sign out"));
+    }
+
+    [Fact]
     public void Without_a_client_id_the_sign_in_fails_at_once_and_names_the_setting()
     {
         using var game = TestGame.Launch(machine, setup => setup with { Browser = new BrowserSignIn(new()) });
