@@ -23,6 +23,7 @@ public sealed class AdsManager(IAdService service, AdKeys keys) : Singleton<AdsM
 
     protected override void OnFirstFrame()
     {
+        service.CheckIntegration();
         InitializeAsync().Detach();
         Listen(AdEvents.OnShowRewardedAd, ShowRewardedAd);
     }

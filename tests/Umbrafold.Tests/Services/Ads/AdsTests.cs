@@ -96,6 +96,10 @@ public sealed class AdsTests
         public Ad Create(AdFormat format, string unitId, string? placement) =>
             format == AdFormat.Rewarded ? Rewarded : new AlwaysReady();
 
+        public void CheckIntegration()
+        {
+        }
+
         public void SetPaused(bool isPaused)
         {
         }

@@ -9,6 +9,12 @@ public sealed class HouseAdService(SceneObject banner, RewardedPanel panel) : IA
     private static readonly TimeSpan AnswerDelay = TimeSpan.FromSeconds(0.1);
     private static readonly TimeSpan RestAfterShowing = TimeSpan.FromSeconds(2);
 
+    public void CheckIntegration()
+    {
+        if (banner.IsActive || panel.Object.IsActive)
+            Log.Warning("The house ads must be built hidden, or they are seen before they have been asked for.");
+    }
+
     public async Task<bool> InitializeAsync(string appKey, params AdFormat[] formats)
     {
         await Clock.WaitAsync(AnswerDelay);
