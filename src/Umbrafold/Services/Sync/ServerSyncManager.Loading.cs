@@ -84,7 +84,7 @@ public sealed partial class ServerSyncManager
         if (cloud is not null)
         {
             // Another device got further than this one, and the next upload will cover that up.
-            if (cloud.TotalSouls > Model.TotalSouls)
+            if (IsAheadOfRunningGame(cloud))
                 SaveShelf.Replaced.Keep(cloud);
             KnownCloudCopies.Confirm(cloud);
         }
@@ -105,7 +105,7 @@ public sealed partial class ServerSyncManager
         gameStartSignal.Raise(winner);
 
         var hadProgress = loser.TotalSouls > 0 || loser.SkillLevels.Count > 0;
-        if (hadProgress && (loser.PlayerId != ownerId || loser.TotalSouls > Model.TotalSouls))
+        if (hadProgress && (loser.PlayerId != ownerId || IsAheadOfRunningGame(loser)))
             SaveShelf.Replaced.Keep(loser);
 
         SaveLocally();
@@ -126,6 +126,11 @@ public sealed partial class ServerSyncManager
         gameStartSignal.Raise(null);
         GameStatus.IsOfflineMode = true;
     }
+
+    // The total alone can't tell: a long absence inflates it, and late in the game it stops at its largest value.
+    private static bool IsAheadOfRunningGame(PlayerSavedData copy) =>
+        copy.TotalSouls > Model.TotalSouls
+        || copy.SkillLevels.Exists(skill => skill.Level > Model.SkillManager.GetSkillLevel(skill.SkillId));
 
     private static void Apply(PlayerSavedData data)
     {

@@ -70,6 +70,21 @@ public sealed class StartUpTests
         Assert.Equal(localSouls + cloudSouls - 200, machine.Copy("PlayerSaveReplaced1").Souls);
     }
 
+    [Theory]
+    [InlineData(5, 4, 60, 50)]
+    [InlineData(4, 5, 50, 60)]
+    public void A_losing_copy_with_higher_skills_is_kept_aside_when_the_totals_have_stopped_counting(
+        int localAge, int cloudAge, int localPortal, int cloudPortal)
+    {
+        machine.PutLocal(machine.Record(long.MaxValue, localAge, portal: localPortal));
+        machine.PutCloud(machine.Record(long.MaxValue, cloudAge, portal: cloudPortal));
+
+        using var game = TestGame.Start(machine);
+        game.Quit();
+
+        Assert.Equal(60, (int)machine.Copy("PlayerSaveReplaced1")["skillLevels"]![0]!["level"]!);
+    }
+
     [Fact]
     public void A_cloud_copy_without_a_time_is_no_copy_and_the_local_one_is_adopted()
     {
