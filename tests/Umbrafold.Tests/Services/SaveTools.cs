@@ -1,8 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
+using Umbrafold.Game.Skills;
 using Umbrafold.Online.Client;
-using Umbrafold.Services.Save;
 using Umbrafold.Testing;
 
 namespace Umbrafold.Tests.Services;
@@ -132,13 +132,12 @@ internal static class SaveTools
         { "\"souls\":500", "\"souls\":NaN" },
         { "\"souls\":500", "\"souls\":\"Infinity\"" },
         { "\"souls\":500", "\"souls\":-500" },
-        { "\"souls\":500,", "" },
-        { "\"totalSouls\":500", "\"totalSouls\":99999999999999999999" },
+        { "\"totalSouls\":500", "\"totalSouls\":1e999" },
         { "\"maxMana\":100", "\"maxMana\":1e300" },
         { "\"lastSaveTicks\":", "\"lastSaveTicks\":-" },
         { "\"lastSaveTicks\":", "\"lastSaveTicks\":8" },
         { "\"level\":1", "\"level\":0" },
-        { "\"level\":1", $"\"level\":{SaveChecks.MaxLevel + 1}" },
+        { "\"level\":1", $"\"level\":{SkillManager.MaxLevel + 1}" },
         { "\"level\":1", $"\"level\":{int.MaxValue}" },
         { "\"SoulPortal\"", "null" },
         { "\"skillLevels\":[", "\"skillLevels\":[null," },

@@ -14,6 +14,9 @@ public sealed class SkillManager
     public const string GhostlyReapersSkillId = "GhostlyReapers";
     public const string HarbingerOfDoomSkillId = "HarbingerOfDoom";
 
+    /// <summary>Far beyond any player's reach, and low enough for every skill's figures to stay finite.</summary>
+    public const int MaxLevel = 500;
+
     private const double MissingAmountSuffixThreshold = 1e6;
 
     private static readonly RuntimeLocal<SkillManager> Current = new(() => new SkillManager());
@@ -98,7 +101,7 @@ public sealed class SkillManager
     {
         var level = GetSkillLevel(skill.SkillId) + 1;
         var price = skill.GetLevelData(level);
-        if (Model.GetCurrency(price.CurrencyType) < price.Cost)
+        if (level > MaxLevel || Model.GetCurrency(price.CurrencyType) < price.Cost)
             return false;
 
         Model.SpendCurrency(price.CurrencyType, price.Cost);

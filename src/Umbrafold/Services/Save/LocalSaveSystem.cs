@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Umbrafold.Game.Core;
 
 namespace Umbrafold.Services.Save;
@@ -39,7 +40,7 @@ public static class LocalSaveSystem
     {
         var main = StoredCopy.Open(SAVE_KEY);
         if (IsVerified(main))
-            return main!.Record;
+            return main.Record;
 
         var checksum = Settings.GetString(ChecksumKey);
         main?.LogFailure();
@@ -48,11 +49,14 @@ public static class LocalSaveSystem
         else if (main is not null && checksum is not null && main.Checksum != checksum)
             Log.Warning("Save data checksum mismatch! Attempting to load backup...");
 
-        return LoadBackup() ?? (checksum is null ? main?.Record : null);
+        return LoadBackup() ?? (IsLastResort(main) ? main.Record : null);
     }
 
-    private static bool IsVerified(StoredCopy? main) =>
+    private static bool IsVerified([NotNullWhen(true)] StoredCopy? main) =>
         main?.Record is not null && main.Checksum == Settings.GetString(ChecksumKey);
+
+    private static bool IsLastResort([NotNullWhen(true)] StoredCopy? main) =>
+        main?.Record is not null && Settings.GetString(ChecksumKey) is null;
 
     private static PlayerSavedData? LoadBackup()
     {
@@ -72,13 +76,17 @@ public static class LocalSaveSystem
         var main = StoredCopy.Open(SAVE_KEY);
         if (IsVerified(main))
         {
-            Settings.SetString(BackupKey, main!.CipherText);
+            Settings.SetString(BackupKey, main.CipherText);
             return;
         }
 
-        if (StoredCopy.Open(BackupKey) is { Record: null } backup)
+        var backup = StoredCopy.Open(BackupKey);
+        if (backup is { Record: null })
             SaveShelf.Damaged.Keep(backup.CipherText);
-        if (main is not null)
+
+        if (backup?.Record is null && IsLastResort(main))
+            Settings.SetString(BackupKey, main.CipherText);
+        else if (main is not null)
             SaveShelf.Damaged.Keep(main.CipherText);
     }
 }

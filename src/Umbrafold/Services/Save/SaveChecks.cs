@@ -1,11 +1,10 @@
+using Umbrafold.Game.Skills;
+
 namespace Umbrafold.Services.Save;
 
 /// <summary>What a save record must satisfy before the game plays it or stores it.</summary>
 public static class SaveChecks
 {
-    /// <summary>Far beyond any player's reach, and low enough for every skill's figures to stay finite.</summary>
-    public const int MaxLevel = 500;
-
     /// <summary>A rounding error below zero is no reason to give up a whole game.</summary>
     private const double Lowest = -1e-3;
 
@@ -25,7 +24,9 @@ public static class SaveChecks
             return "a figure that is negative or not finite";
         if (data.LastSaveTicks < 0 || data.LastSaveTicks > DateTime.MaxValue.Ticks)
             return "a time out of range";
-        return data.SkillLevels.Exists(skill => skill.Level is < 1 or > MaxLevel) ? "a level out of range" : null;
+        if (data.SkillLevels.Exists(skill => skill.Level is < 1 or > SkillManager.MaxLevel))
+            return "a level out of range";
+        return null;
     }
 
     private static bool AreWithin(double highest, params ReadOnlySpan<double> figures)

@@ -1,7 +1,6 @@
 using System.Buffers;
+using System.Text;
 using System.Text.Json;
-using Umbrafold.Game.Model;
-using Umbrafold.Leaderboards;
 
 namespace Umbrafold.Services.Save;
 
@@ -52,13 +51,12 @@ public static class SaveJson
         return buffer.WrittenMemory;
     }
 
-    /// <summary>Unknown keys are skipped. Progress must be there; what can be worked out again need not be.</summary>
     public static PlayerSavedData Read(ReadOnlyMemory<byte> json)
     {
         try
         {
-            using var document = JsonDocument.Parse(json);
-            var data = RecordOf(document.RootElement);
+            using var document = JsonDocument.Parse(WithoutByteOrderMark(json));
+            var data = SaveFields.ToRecord(document.RootElement);
             SaveChecks.ThrowIfDamaged(data);
             return data;
         }
@@ -68,6 +66,9 @@ public static class SaveJson
             throw new InvalidDataException($"The text is not a save record: {e.Message}", e);
         }
     }
+
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(ReadOnlyMemory<byte> text) =>
+        text.Span.StartsWith(Encoding.UTF8.Preamble) ? text[Encoding.UTF8.Preamble.Length..] : text;
 
     private static void WriteObjects<T>(Utf8JsonWriter json, string key, List<T> items, Action<T> writeFields)
     {
@@ -81,51 +82,4 @@ public static class SaveJson
 
         json.WriteEndArray();
     }
-
-    private static PlayerSavedData RecordOf(JsonElement json) => new()
-    {
-        Souls = json.GetProperty("souls").GetDouble(),
-        TotalSouls = json.GetProperty("totalSouls").GetInt64(),
-        FallenSouls = json.GetProperty("fallenSouls").GetDouble(),
-        Mana = json.GetProperty("mana").GetDouble(),
-        Stamina = json.Optional("stamina")?.GetDouble() ?? 0,
-        LastSaveTicks = json.GetProperty("lastSaveTicks").GetInt64(),
-        PlayerName = json.Optional("playerName")?.GetString() ?? "",
-        PlayerId = json.Optional("playerId")?.GetString() ?? "",
-        ClickSoulValue = json.Statistic("clickSoulValue", ModelConfig.SOULS_PER_CLICK),
-        MaxMana = json.Statistic("maxMana", ModelConfig.MAX_MANA),
-        SoulsPerMana = json.Statistic("soulsPerMana", ModelConfig.SOULS_PER_MANA),
-        LeaderboardType = json.Member<LeaderboardType>("leaderboardType") ?? LeaderboardType.TotalSouls,
-        LeaderboardPositions = [.. json.Items("leaderboardPositions").Select(PositionOf).OfType<LeaderboardPosition>()],
-        SkillLevels = [.. json.GetProperty("skillLevels").EnumerateArray().Select(SkillOf)],
-        SkillState =
-        {
-            UnlockedSkillIds = [.. json.Optional("skillState")?.Items("unlockedSkillIds").Select(IdOf) ?? []],
-        },
-    };
-
-    private static LeaderboardPosition? PositionOf(JsonElement json) => json.Member<LeaderboardType>("type") is { } type
-        ? new(type, json.Member<TierType>("tier") ?? 0, json.GetProperty("rank").GetInt32())
-        : null;
-
-    private static SkillLevelEntry SkillOf(JsonElement json) =>
-        new(IdOf(json.GetProperty("skillId")), json.GetProperty("level").GetInt32());
-
-    private static string IdOf(JsonElement json) => json.GetString() ?? throw new JsonException("A skill id is null.");
-
-    private static JsonElement? Optional(this JsonElement json, string key) =>
-        json.TryGetProperty(key, out var value) && value.ValueKind != JsonValueKind.Null ? value : null;
-
-    private static IEnumerable<JsonElement> Items(this JsonElement json, string key) =>
-        json.Optional(key)?.EnumerateArray() ?? Enumerable.Empty<JsonElement>();
-
-    // The game divides by these before its first fold has recomputed them.
-    private static double Statistic(this JsonElement json, string key, double baseValue) =>
-        json.Optional(key)?.GetDouble() is { } value and not 0 ? value : baseValue;
-
-    private static T? Member<T>(this JsonElement json, string key)
-        where T : struct, Enum =>
-        (T)Enum.ToObject(typeof(T), json.Optional(key)?.GetInt32() ?? 0) is var member && Enum.IsDefined(member)
-            ? member
-            : null;
 }

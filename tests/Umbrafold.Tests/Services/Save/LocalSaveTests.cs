@@ -1,4 +1,5 @@
 using Umbrafold.Game.Core;
+using Umbrafold.Game.Skills;
 using Umbrafold.Leaderboards;
 using Umbrafold.Services;
 using Umbrafold.Services.Save;
@@ -135,6 +136,43 @@ public sealed class LocalSaveTests
         Assert.Equal(500, LocalSaveSystem.Load()?.Souls);
         StoredSettings.Current.SetString(Checksum, "0");
         Assert.Null(LocalSaveSystem.Load());
+
+        StoredSettings.Current.Remove(Checksum);
+        LocalSaveSystem.Save(new() { Souls = 501 });
+        Assert.Equal(500, machine.Copy(Backup).Souls);
+    }
+
+    [Fact]
+    public void A_record_from_another_tool_loads_in_whatever_form_that_tool_writes()
+    {
+        machine.PutLocal("\uFEFF" + """
+            {
+              "skillLevels": [{ "level": 5.0, "skillId": "SoulPortal" }], "note": { "by": "hand" },
+              "totalSouls": 9223372036854776000, "souls": 1e3, "lastSaveTicks": 6.39e17, "leaderboardType": 2.0,
+              "leaderboardPositions": [{ "type": 1, "tier": 2.0, "rank": 1e1 }]
+            }
+            """);
+        using var host = StoreOnly();
+
+        var record = LocalSaveSystem.Load()!;
+
+        Assert.Equal((1000, long.MaxValue, 0, 100), (record.Souls, record.TotalSouls, record.Mana, record.MaxMana));
+        Assert.Equal((639_000_000_000_000_000, LeaderboardType.SPS), (record.LastSaveTicks, record.LeaderboardType));
+        Assert.Equal([new("SoulPortal", 5)], record.SkillLevels);
+        Assert.Equal([new(LeaderboardType.Efficiency, TierType.BestOf50, 10)], record.LeaderboardPositions);
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("""{"error":"Not found","souls":null}""")]
+    [InlineData("[]")]
+    public void Other_JSON_is_not_taken_for_an_empty_game(string json)
+    {
+        machine.PutLocal(json);
+        machine.Stored[Backup] = machine.Encrypt(machine.Record(souls: 400));
+        using var host = StoreOnly();
+
+        Assert.Equal(400, LocalSaveSystem.Load()?.Souls);
     }
 
     [Fact]
@@ -179,12 +217,14 @@ public sealed class LocalSaveTests
         using var game = TestGame.Start(machine);
         var record = game.Model.ToPlayerSavedData("");
         foreach (var skill in game.Model.GetAllSkills())
-            record.SkillLevels.Add(new(skill.SkillId, SaveChecks.MaxLevel));
+            record.SkillLevels.Add(new(skill.SkillId, SkillManager.MaxLevel));
         game.Model.ApplySavedData(SaveJson.Read(SaveJson.Write(record)));
         game.Model.SetMana(100);
 
         game.Tap(times: 20);
         game.StayAway(TimeSpan.FromDays(3650));
+        game.Model.SetSouls(1e300);
+        game.Row("SoulPortal").Buy();
         SyncSignals.Raise();
 
         Assert.Equal(game.Model.Souls, machine.LocalCopy.Souls);
