@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Umbrafold.Engine.Storage;
 
-/// <summary>Replaces a file so that a kill, a power cut or a full disk leaves either the old content or the new.</summary>
+/// <summary>Replaces a file so that a kill, a power cut or a full disk leaves the old content or the new.</summary>
 internal static class AtomicFile
 {
     public static string DraftOf(string path) => path + ".new";
@@ -36,7 +36,8 @@ internal static class AtomicFile
     {
         const int ReadOnly = 0;
 
-        if (OperatingSystem.IsWindows() || Open(Encoding.UTF8.GetBytes(folder + '\0'), ReadOnly) is not (>= 0 and var handle))
+        if (OperatingSystem.IsWindows()
+            || Open(Encoding.UTF8.GetBytes(folder + '\0'), ReadOnly) is not (>= 0 and var handle))
             return;
 
         _ = Sync(handle);

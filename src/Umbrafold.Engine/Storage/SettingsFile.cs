@@ -101,7 +101,9 @@ public sealed class SettingsFile(string path, ILogSink log) : ISettingsFile
 
     private string AsideName(string damaged)
     {
-        var aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{path}.damaged-{n}").First(name => !Path.Exists(name));
+        var aside = Enumerable.Range(1, int.MaxValue)
+            .Select(n => $"{path}.damaged-{n}")
+            .First(name => !Path.Exists(name));
         log.Warning($"{Path.GetFileName(damaged)} can't be read and is kept as {Path.GetFileName(aside)}.");
         return aside;
     }

@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Umbrafold.Engine.Storage;
 
-/// <summary>Strings and numbers by key that outlast the launch once flushed. A value of another kind reads as the default.</summary>
+/// <summary>
+/// Strings and numbers by key that outlast the launch once flushed. A value of another kind reads as the default.
+/// </summary>
 public sealed class StoredSettings(ISettingsFile file, ILogSink log)
 {
     private readonly Dictionary<string, object> values = file.Read();
