@@ -5,6 +5,9 @@ namespace Umbrafold.Engine.Routines;
 /// <summary>Lets behaviour switch an animation by name, while the scene decides what it looks like.</summary>
 public sealed class FlagAnimator : Component
 {
+    /// <summary>A flag may stay set for weeks, and by then single precision would move in jerks.</summary>
+    private const double LoopSeconds = 3600;
+
     private readonly Dictionary<string, Animation> animations = [];
 
     /// <summary>Gives a flag its animation: <paramref name="pose"/> receives the seconds since it was set, or 0 once it is cleared.</summary>
@@ -31,8 +34,11 @@ public sealed class FlagAnimator : Component
     {
         foreach (var animation in animations.Values)
         {
-            if (animation.IsSet)
-                animation.Pose((float)(animation.Seconds += Clock.UnscaledDelta));
+            if (!animation.IsSet)
+                continue;
+
+            animation.Seconds = (animation.Seconds + Clock.UnscaledDelta) % LoopSeconds;
+            animation.Pose((float)animation.Seconds);
         }
     }
 

@@ -38,6 +38,18 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_flag_that_has_been_set_for_a_month_still_animates_frame_by_frame()
+    {
+        List<float> poses = [];
+        host.Root.Add(new FlagAnimator()).While("Glowing", poses.Add).Set("Glowing", true);
+
+        host.Step(TimeSpan.FromDays(30).TotalSeconds);
+        host.Step();
+
+        Assert.Equal(host.FrameSeconds, poses[^1] - poses[^2], tolerance: 1e-3);
+    }
+
+    [Fact]
     public void A_routine_started_during_the_updates_is_not_stepped_twice_in_that_frame()
     {
         owner.During = _ => owner.StartRoutine(Tween.Over(10, seen.Add));
