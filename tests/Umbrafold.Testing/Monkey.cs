@@ -10,7 +10,7 @@ namespace Umbrafold.Testing;
 public sealed class Monkey(TestGame game, int seed)
 {
     private const double ShortestFrameSeconds = 1.0 / 144;
-    private const double LongestFrameSeconds = 0.5;
+    private const double LongestFrameSeconds = 0.6;
     private const double FullManaSeconds = 150;
     private const int MostAims = 8;
     private const float TabBarHeight = 150;

@@ -44,7 +44,7 @@ public static class PlayingTheField
             }
         }
 
-        /// <summary>Closes whatever is open, by the buttons that a player would use, until the field takes taps.</summary>
+        /// <summary>Closes whatever is open, as a player would, until the field takes taps.</summary>
         public void ReturnToField()
         {
             var input = game.Runtime.Input;
