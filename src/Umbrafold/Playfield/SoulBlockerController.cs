@@ -38,6 +38,8 @@ public sealed class SoulBlockerController : Component
 
     public Signal OnSoulReleased { get; } = new();
 
+    private Vector2 Reach => SpawnArea.Bounds.Size / 2;
+
     private float HoldProgress => (float)(Clock.UnscaledTime - holdStartTime) / RequiredHoldTime;
 
     protected override void OnCreate()
@@ -53,8 +55,7 @@ public sealed class SoulBlockerController : Component
         GameSignals.RaiseForceOpenClicker();
         EndHold();
 
-        var reach = SpawnArea.Bounds.Size / 2;
-        SoulRect.Position = new Vector2(Dice.Range(-reach.X, reach.X), Dice.Range(-reach.Y, reach.Y));
+        SoulRect.Position = new Vector2(Dice.Range(-Reach.X, Reach.X), Dice.Range(-Reach.Y, Reach.Y));
         Look.Mirror(SoulRect.Position.X < 0);
         holdAction.Enable();
         GameSignals.RaiseSoulBlockerShowed(SoulRect);
@@ -70,6 +71,9 @@ public sealed class SoulBlockerController : Component
         else
             ReleaseSoul();
     }
+
+    // A window that gets shorter would otherwise push the soul behind the bars.
+    protected override void OnLayout() => SoulRect.Position = Vector2.Clamp(SoulRect.Position, -Reach, Reach);
 
     protected override void OnDisable() => holdAction.Disable();
 

@@ -31,6 +31,21 @@ public class SoulBlockerTests
     }
 
     [Fact]
+    public void A_soul_that_stood_low_in_a_tall_window_stays_clear_of_the_bars_in_a_short_one()
+    {
+        using var game = RainyGame.Blocked(souls: 1);
+        var (soul, area) = (game.Rain.SoulBlocker.SoulRect, game.Rain.SoulBlocker.SpawnArea);
+        game.Runtime.Screen.FitInto(new Vector2(1080, 2520));
+        game.Step();
+        soul.Position = area.Bounds.Min;
+
+        game.Runtime.Screen.FitInto(new Vector2(1080, 1920));
+        game.Step();
+
+        Assert.Equal(area.ScreenBounds.Min.Y, game.BlockerPoint.Y, tolerance: 1f);
+    }
+
+    [Fact]
     public void A_hold_on_an_ad_for_something_else_does_not_start_the_rain_behind_it()
     {
         using var game = RainyGame.Blocked(souls: 1);
