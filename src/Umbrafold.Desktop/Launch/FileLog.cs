@@ -4,7 +4,7 @@ using Serilog.Core;
 namespace Umbrafold.Desktop.Launch;
 
 /// <summary>Warnings and errors in files of a capped size; the oldest file makes way for the newest.</summary>
-internal sealed class FileLog(string path) : ILogSink, IDisposable
+public sealed class FileLog(string path) : ILogSink, IDisposable
 {
     private const long FileBytes = 512 << 10;
     private const int KeptFiles = 3;

@@ -19,6 +19,8 @@ public sealed partial class LeaderboardManager(PlayerClient client) : Singleton<
 
     private readonly OrderedDictionary<LeaderboardType, RemoteLeaderboardEntry?> bestScores = [];
     private readonly PostponedScores postponedTasks = new();
+
+    // Around a change of player these two differ: the entries follow the sign-in, the scores the game being played.
     private string? entriesOwner;
     private string? scoresOwner;
 

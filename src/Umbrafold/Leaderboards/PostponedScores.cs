@@ -17,7 +17,7 @@ public sealed class PostponedScores
             return;
 
         var oldest = 0;
-        while (!IsMatched(oldest))
+        while (!IsDispensable(oldest))
             oldest++;
         scores.RemoveAt(oldest);
     }
@@ -32,7 +32,7 @@ public sealed class PostponedScores
     public void Clear() => scores.Clear();
 
     /// <summary>Whether another score of the same leaderboard is at least as good.</summary>
-    private bool IsMatched(int index)
+    private bool IsDispensable(int index)
     {
         var (type, score) = scores[index];
         for (var other = 0; other < scores.Count; other++)

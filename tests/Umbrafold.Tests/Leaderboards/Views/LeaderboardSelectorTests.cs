@@ -11,6 +11,17 @@ namespace Umbrafold.Tests.Leaderboards.Views;
 public sealed class LeaderboardSelectorTests
 {
     [Fact]
+    public void A_new_player_who_has_gathered_nothing_stands_first_on_all_three_leaderboards()
+    {
+        using var game = TestGame.Start();
+        Assert.Equal("#1", game.PreviewRank);
+
+        game.OpenSelector();
+
+        Assert.Equal(["#1", "#1", "#1"], game.Shelves.Select(shelf => shelf.RankText.Text));
+    }
+
+    [Fact]
     public void The_selector_lists_each_standing_and_a_tap_picks_the_one_for_the_main_screen()
     {
         using var game = TestGame.Start(new TestMachine().WithRivals(SPS));
