@@ -51,7 +51,7 @@ internal static class TutorialScreens
     {
         using var game = Start("LeaderboardUnlocked", "FirstLeaderboardSelectorOpened");
         game.Advance(2);
-        RanksScreens.Award(game, LeaderboardType.TotalSouls, 412, 1e6, TierType.BestOf50);
+        RanksScreens.Award(game, LeaderboardType.TotalSouls, rank: 1, score: 1e6, TierType.BestOf50);
         NextHint(studio, game, "leaderboard", readingSeconds: 5);
         game.Click(game.Hints.LeaderboardPreviewTransform.Object);
         NextHint(studio, game, "selector");

@@ -37,9 +37,9 @@ internal static class TutorialScreen
             ClickAreaHintTransform = main.ClickerTab.Child("HintTarget").At(0, -40, 0, 80).Rect,
             SoulPortalHintTransform = main.TabBar.Portal.Rect,
             DarkAltarHintTransform = main.TabBar.Altar.Rect,
-            ManaBarHintTransform = top.BuildUp.Rect,
+            ManaBarHintTransform = GaugesTarget(top.BuildUp),
             ManaIconHintTransform = Target(top.ManaIcon, shiftX: -24),
-            SoulRainBarHintTransform = Target(rain.SoulRainBar.Object, shiftX: -300, shiftY: -18),
+            SoulRainBarHintTransform = Target(rain.SoulRainBar.Object, shiftX: -300, shiftY: -30),
             StaminaBarHintTransform = Target(rain.StaminaBar.Object, shiftX: -480),
             FallenSoulBankTransform = top.FallenSoulCounter.Rect,
             PendingFallenSoulBankTransform = Target(top.Bubble, shiftX: -8),
@@ -52,6 +52,14 @@ internal static class TutorialScreen
     /// <summary>An invisible double of an object, shifted so that its hint's offset lands the arrow on it.</summary>
     private static AnchoredRect Target(SceneObject item, float shiftX = 0, float shiftY = 0) =>
         item.Child("HintTarget").Fill(shiftX, -shiftY, -shiftX, shiftY).Rect;
+
+    /// <summary>Its pivot hangs below it, so that the plate which announces a rain stays off the counters.</summary>
+    private static AnchoredRect GaugesTarget(SceneObject gauges)
+    {
+        var target = Target(gauges);
+        target.Pivot = new Vector2(0.5f, -0.6f);
+        return target;
+    }
 
     /// <summary>Ends at the lowest shelf, with its pivot as high up as the selector hint's long offset needs.</summary>
     private static AnchoredRect ShelvesTarget(SceneObject cabinet)

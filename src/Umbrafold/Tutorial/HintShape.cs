@@ -7,11 +7,10 @@ public sealed record HintShape(AnchoredRect Plate, AnchoredRect Shaft)
 {
     private const float WidestText = 820;
     private const float NarrowingStep = 12;
-    private const float Gap = 8;
     private const float FreeArrowLength = 260;
 
-    /// <summary>How far the tip may reach ahead of the arrow's place.</summary>
-    private const float LongestReach = 192;
+    /// <summary>Between the tip and its target: room for the bonus text that hangs from an effect icon.</summary>
+    private const float Gap = 20;
 
     public static Vector2 Padding { get; } = new(56, 36);
 
@@ -25,9 +24,10 @@ public sealed record HintShape(AnchoredRect Plate, AnchoredRect Shaft)
         Plate.Size = new Vector2(width + 1, height) + 2 * Padding;
     }
 
+    /// <summary>Stretches the tip to just short of the target, unless that lies behind the arrow.</summary>
     public void Aim(AnchoredRect arrow, AnchoredRect target)
     {
-        var tip = Math.Clamp(target.BoundsRelativeTo(arrow).Max.Y + Gap, -LongestReach, 0);
+        var tip = Math.Min(0, target.BoundsRelativeTo(arrow).Max.Y + Gap);
         var toPlate = Plate.BoundsRelativeTo(arrow).Min.Y - tip;
         Shaft.Position = new Vector2(0, tip);
 

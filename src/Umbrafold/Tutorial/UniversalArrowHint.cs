@@ -32,7 +32,8 @@ public sealed class UniversalArrowHint : Component
     /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>; the fade-out comes after.</summary>
     public bool IsActive { get; private set; }
 
-    public bool PointsAt(AnchoredRect item) => IsActive && target == item;
+    /// <summary>Whether the latest hint is about the item; that still holds while it fades out.</summary>
+    public bool PointsAt(AnchoredRect item) => target == item;
 
     /// <param name="offset">From the target's pivot, in world units.</param>
     public void Show(

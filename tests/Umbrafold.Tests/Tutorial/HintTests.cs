@@ -1,5 +1,7 @@
 using Umbrafold.Game.Core;
+using Umbrafold.Leaderboards;
 using Umbrafold.Testing;
+using Umbrafold.Tests.Leaderboards;
 using Umbrafold.Tutorial;
 using Umbrafold.UI.StatusBar;
 
@@ -52,6 +54,21 @@ public class HintTests
         game.Advance(2);
 
         Assert.Equal(1, game.Model.FallenSouls);
+    }
+
+    [Fact]
+    public void A_hint_that_is_hidden_while_it_waits_for_a_tier_up_does_not_flash_on_its_way_out()
+    {
+        using var game = TestGame.Start(new TestMachine().WithHintsLeft("LeaderboardUnlocked"), tutorial: true);
+        game.Machine.WithRivals(LeaderboardType.TotalSouls);
+        game.Score(LeaderboardType.TotalSouls, 50_000);
+        game.Advance(1);
+        Assert.NotNull(game.Hint);
+
+        game.Press("Portal");
+        game.Advance(0.15);
+
+        Assert.Equal(0, game.Find<HintVeil>().Object.Find<CanvasGroup>()!.Alpha);
     }
 
     [Theory]
