@@ -39,7 +39,7 @@ internal static class TutorialScreen
             DarkAltarHintTransform = main.TabBar.Altar.Rect,
             ManaBarHintTransform = GaugesTarget(top.BuildUp),
             ManaIconHintTransform = Target(top.ManaIcon, shiftX: -24),
-            SoulRainBarHintTransform = Target(rain.SoulRainBar.Object, shiftX: -300, shiftY: -30),
+            SoulRainBarHintTransform = Target(rain.SoulRainBar.Object, shiftX: -300, shiftY: -18),
             StaminaBarHintTransform = Target(rain.StaminaBar.Object, shiftX: -480),
             FallenSoulBankTransform = top.FallenSoulCounter.Rect,
             PendingFallenSoulBankTransform = Target(top.Bubble, shiftX: -8),

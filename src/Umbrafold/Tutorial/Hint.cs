@@ -8,6 +8,7 @@ namespace Umbrafold.Tutorial;
 /// <param name="CatcherSeconds">Until a tap can dismiss it.</param>
 /// <param name="CloseSeconds">Until it closes itself; null for never.</param>
 /// <param name="AsksForTaps">Tapping is its answer, so it doesn't wait for the player to pause.</param>
+/// <param name="TipGap">From the arrow's tip to the target, in canvas units; it spares what hangs from that.</param>
 internal sealed record Hint(
     string Text,
     ArrowDirection Direction,
@@ -16,7 +17,8 @@ internal sealed record Hint(
     float? CloseSeconds = 10,
     bool IsTextAboveArrow = false,
     bool OpensClicker = true,
-    bool AsksForTaps = false)
+    bool AsksForTaps = false,
+    float TipGap = 8)
 {
     public static Hint Click { get; } = new(
         "Tap to harvest souls!",
@@ -34,7 +36,7 @@ internal sealed record Hint(
 
     public static Hint EffectsPanel { get; } = new(
         "Track active effects here.",
-        BottomToTop, new(0.15f, -1.2f), CatcherSeconds: 2);
+        BottomToTop, new(0.15f, -1.2f), CatcherSeconds: 2, TipGap: 44);
 
     public static Hint SkillUnlock { get; } = new(
         "Learn your first Skill!",

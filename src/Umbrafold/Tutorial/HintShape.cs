@@ -9,10 +9,10 @@ public sealed record HintShape(AnchoredRect Plate, AnchoredRect Shaft)
     private const float NarrowingStep = 12;
     private const float FreeArrowLength = 260;
 
-    /// <summary>Between the tip and its target: room for the bonus text that hangs from an effect icon.</summary>
-    private const float Gap = 20;
-
     public static Vector2 Padding { get; } = new(56, 36);
+
+    /// <summary>How far short of its target the tip stops.</summary>
+    public float TipGap { get; set; }
 
     /// <summary>The narrowest plate that needs no extra line, so that no word is left alone on the last.</summary>
     public void FitPlate(Label text)
@@ -27,7 +27,7 @@ public sealed record HintShape(AnchoredRect Plate, AnchoredRect Shaft)
     /// <summary>Stretches the tip to just short of the target, unless that lies behind the arrow.</summary>
     public void Aim(AnchoredRect arrow, AnchoredRect target)
     {
-        var tip = Math.Min(0, target.BoundsRelativeTo(arrow).Max.Y + Gap);
+        var tip = Math.Min(0, target.BoundsRelativeTo(arrow).Max.Y + TipGap);
         var toPlate = Plate.BoundsRelativeTo(arrow).Min.Y - tip;
         Shaft.Position = new Vector2(0, tip);
 

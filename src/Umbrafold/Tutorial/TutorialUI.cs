@@ -86,6 +86,7 @@ public sealed class TutorialUI : Singleton<TutorialUI>
 
         ClickHintArrow.Object.Activate();
         ClickHintArrow.Show(target, hint.Text, hint.Direction, hint.Offset, hint.IsTextAboveArrow);
+        ClickHintArrow.Shape.TipGap = hint.TipGap;
         ClickCatcher.WaitsForPause = !hint.AsksForTaps;
         DelayInvoker.Invoke(ClickCatcher.Object.Activate, hint.CatcherSeconds);
         if (hint.CloseSeconds is { } seconds)
