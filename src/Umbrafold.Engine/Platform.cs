@@ -4,7 +4,9 @@ using Umbrafold.Engine.Storage;
 
 namespace Umbrafold.Engine;
 
-/// <summary>Everything a runtime takes from the world outside: the desktop supplies the real things, tests their own.</summary>
+/// <summary>
+/// Everything a runtime takes from the world outside: the desktop supplies the real things, tests their own.
+/// </summary>
 public sealed record Platform
 {
     public static Platform Current => Runtime.Current.Platform;

@@ -32,13 +32,15 @@ public static class Pointing
             host.Click(item.Rect.ScreenBounds.Centre);
         }
 
-        /// <summary>Clicks the button that bears this text, and fails if there is none that the pointer can reach.</summary>
+        /// <summary>
+        /// Clicks the button that bears this text, and fails if there is none that the pointer can reach.
+        /// </summary>
         public void Press(string text)
         {
             var reachable = host.Labels.Where(label => label.Text == text).FirstOrDefault(label =>
                 label.Object.FindAbove<Button>() is { } button
                 && host.Runtime.Input.TargetAt(label.Rect.ScreenBounds.Centre) == button);
-            host.Click(reachable?.Object ?? throw new InvalidOperationException($"No button \"{text}\" can be reached."));
+            host.Click(reachable?.Object ?? throw new InvalidOperationException($"No \"{text}\" can be pressed."));
         }
 
         public void Drag(Vector2 from, Vector2 to, int frames = 10)

@@ -5,7 +5,9 @@ using Umbrafold.Testing.Doubles;
 
 namespace Umbrafold.Testing;
 
-/// <summary>One launch of the engine without a window, on a manual clock. Disposing it fails on any unclaimed error.</summary>
+/// <summary>
+/// One launch of the engine without a window, on a manual clock. Disposing it fails on any unclaimed error.
+/// </summary>
 public class TestHost : IDisposable
 {
     private static readonly SpriteLibrary Art = new(Path.Combine(GameSetup.ContentFolder, "art"));
@@ -71,7 +73,9 @@ public class TestHost : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the condition holds, giving other threads (a server, a browser) time to answer.</summary>
+    /// <summary>
+    /// Runs frames until the condition holds, giving other threads (a server, a browser) time to answer.
+    /// </summary>
     public void AwaitOtherThreads(Func<bool> condition)
     {
         var patience = Stopwatch.StartNew();

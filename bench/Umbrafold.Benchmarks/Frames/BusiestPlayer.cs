@@ -28,8 +28,8 @@ internal sealed class BusiestPlayer(TestGame game)
     private void Tap()
     {
         var model = game.Model;
-        var producedPerTap = model.SoulsPerSecondProducedByPortal * FramesPerTap * game.FrameSeconds + model.SoulsPerClickProducedByAltar;
-        model.AddSouls(Efficiency * producedPerTap);
+        var fromPortal = model.SoulsPerSecondProducedByPortal * FramesPerTap * game.FrameSeconds;
+        model.AddSouls(Efficiency * (fromPortal + model.SoulsPerClickProducedByAltar));
         // Full mana would call a Soul Rain, which pauses the stream.
         model.SetMana(0.8 * model.MaxManaValue);
         game.Runtime.Input.Post(InputEvent.Down(PlayingTheField.FieldPoint));

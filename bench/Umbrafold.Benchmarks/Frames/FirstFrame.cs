@@ -5,7 +5,9 @@ using Umbrafold.Testing;
 
 namespace Umbrafold.Benchmarks.Frames;
 
-/// <summary>Times new processes from their launch to their first frame: the game, and an empty window as the floor.</summary>
+/// <summary>
+/// Times new processes from their launch to their first frame: the game, and an empty window as the floor.
+/// </summary>
 internal static class FirstFrame
 {
     /// <summary>The first argument of this program when it is such a process.</summary>
@@ -28,7 +30,8 @@ internal static class FirstFrame
     {
         if (dataFolder is not null)
         {
-            DesktopGame.Run(new Options(dataFolder) { WindowSize = FramesBenchmark.WindowSize }, () => Console.WriteLine(Shown));
+            var options = new Options(dataFolder) { WindowSize = FramesBenchmark.WindowSize };
+            DesktopGame.Run(options, onFirstFrame: () => Console.WriteLine(Shown));
             return;
         }
 

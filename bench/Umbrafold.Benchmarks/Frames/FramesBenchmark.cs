@@ -62,7 +62,8 @@ internal static class FramesBenchmark
     {
         const int SettlingSeconds = 20;
 
-        using var game = LateGame.Start(new TestMachine { SettingsPath = Path.Combine(Scratch.NewFolder(), "settings.json") });
+        var realFile = Path.Combine(Scratch.NewFolder(), "settings.json");
+        using var game = LateGame.Start(new TestMachine { SettingsPath = realFile });
         using var window = new GameWindow(WindowSize, vsync: false);
         using var renderer = OpenRenderer(window, game);
         var before = 0L;
@@ -74,7 +75,8 @@ internal static class FramesBenchmark
             renderer.Prepare(game.Runtime.Draw(), game.Runtime.Screen);
         }
 
-        Report.Figure("idle_bytes_per_frame", (GC.GetTotalAllocatedBytes(precise: true) - before) / (seconds * FramesPerSecond));
+        double allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+        Report.Figure("idle_bytes_per_frame", allocated / (seconds * FramesPerSecond));
     }
 
     /// <summary>Also readies what the real launch readies in the background, so that its memory is counted.</summary>

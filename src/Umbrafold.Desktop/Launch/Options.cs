@@ -15,10 +15,14 @@ public sealed record Options(string DataFolder)
         [DataDir, { Length: > 0 } folder] => new(folder),
         [var joined] when joined.Split('=', 2) is [DataDir, { Length: > 0 } folder] => new(folder),
         [DataDir] or [DataDir, ""] => throw new LaunchException($"{DataDir} needs a folder. {Usage}"),
-        _ => throw new LaunchException($"Unknown option \"{(args is [DataDir, _, var extra, ..] ? extra : args[0])}\". {Usage}"),
+        [DataDir, _, var extra, ..] => throw Unknown(extra),
+        [var other, ..] => throw Unknown(other),
     };
 
+    private static LaunchException Unknown(string option) => new($"Unknown option \"{option}\". {Usage}");
+
     private static string UsualDataFolder() => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        Environment.GetFolderPath(
+            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "Umbrafold");
 }

@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Umbrafold.Desktop.Rendering;
 
-/// <summary>Rasterises all the art for one pixel density on other threads, beginning with what is wanted on screen.</summary>
+/// <summary>
+/// Rasterises all the art for one pixel density on other threads, beginning with what is wanted on screen.
+/// </summary>
 internal sealed class ArtLoader : IDisposable
 {
     /// <summary>Pictures up to this many canvas units share the atlas; larger ones get a texture each.</summary>
@@ -31,7 +33,9 @@ internal sealed class ArtLoader : IDisposable
 
     public float PixelsPerUnit { get; }
 
-    /// <summary>Small pictures move and turn between pixels; on a coarse screen some extra detail keeps them crisp.</summary>
+    /// <summary>
+    /// Small pictures move and turn between pixels; on a coarse screen some extra detail keeps them crisp.
+    /// </summary>
     public float SharedPixelsPerUnit => Math.Clamp(1, PixelsPerUnit, 1.5f * PixelsPerUnit);
 
     public bool IsDone => undelivered == 0;

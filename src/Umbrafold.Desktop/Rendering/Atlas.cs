@@ -7,7 +7,9 @@ namespace Umbrafold.Desktop.Rendering;
 /// <summary>The textures for one pixel density: small pictures share pages, so that they draw in one batch.</summary>
 internal sealed unsafe class Atlas : IDisposable
 {
-    /// <summary>A shelf takes pictures that are this much lower than itself, rather than have a new one begun.</summary>
+    /// <summary>
+    /// A shelf takes pictures that are this much lower than itself, rather than have a new one begun.
+    /// </summary>
     private const float ShelfTolerance = 1.3f;
 
     private readonly SDL_Renderer* renderer;
@@ -78,7 +80,7 @@ internal sealed unsafe class Atlas : IDisposable
     private nint CreateTexture(int width, int height)
     {
         var texture = SDL_CreateTexture(
-            renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height);
+            renderer, Bitmaps.SdlFormat, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height);
         SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
         textures.Add((nint)texture);
         return (nint)texture;

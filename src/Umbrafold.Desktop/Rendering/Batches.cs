@@ -27,9 +27,10 @@ internal sealed unsafe class Batches
         if (4 * quadCount == vertices.Length)
             Grow();
 
-        // With premultiplied colour, light that covers nothing is simply alpha 0: additive quads need no batch of their own.
+        // With premultiplied colour, light that covers nothing is alpha 0: it needs no batch of its own.
         var (red, green, blue, alpha) = quad.Color;
-        var color = new SDL_FColor { r = red * alpha, g = green * alpha, b = blue * alpha, a = quad.IsAdditive ? 0 : alpha };
+        var cover = quad.IsAdditive ? 0 : alpha;
+        var color = new SDL_FColor { r = red * alpha, g = green * alpha, b = blue * alpha, a = cover };
         var corners = vertices.AsSpan(4 * quadCount++, 4);
         for (var i = 0; i < corners.Length; i++)
         {
@@ -52,7 +53,8 @@ internal sealed unsafe class Batches
                 var quads = (i + 1 < runs.Count ? runs[i + 1].FirstQuad : quadCount) - run.FirstQuad;
                 var clip = ToRect(run.Clip.Transform(toWindow));
                 SDL_SetRenderClipRect(renderer, &clip);
-                SDL_RenderGeometry(renderer, (SDL_Texture*)run.Texture, firstVertex + 4 * run.FirstQuad, 4 * quads, firstIndex, 6 * quads);
+                var start = firstVertex + 4 * run.FirstQuad;
+                SDL_RenderGeometry(renderer, (SDL_Texture*)run.Texture, start, 4 * quads, firstIndex, 6 * quads);
             }
         }
 

@@ -4,8 +4,10 @@ using Svg.Skia;
 namespace Umbrafold.Desktop.Rendering;
 
 /// <summary>Bitmaps in the one pixel format that the textures take: RGBA with premultiplied alpha.</summary>
-public static class Bitmaps
+internal static class Bitmaps
 {
+    public const SDL.SDL_PixelFormat SdlFormat = SDL.SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888;
+
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     public static SKBitmap Create(int width, int height)
@@ -29,7 +31,9 @@ public static class Bitmaps
     public static SKBitmap Halve(SKBitmap bitmap) =>
         bitmap.Resize(bitmap.Info.WithSize(Pixels(bitmap.Width / 2f), Pixels(bitmap.Height / 2f)), Smooth);
 
-    /// <summary>A copy with its edge pixels repeated once all round, so that filtering never reaches a neighbour in the atlas.</summary>
+    /// <summary>
+    /// A copy with its edge pixels repeated once all round, so that filtering never reaches a neighbour in the atlas.
+    /// </summary>
     public static SKBitmap WithRim(SKBitmap bitmap)
     {
         var rimmed = Create(bitmap.Width + 2, bitmap.Height + 2);

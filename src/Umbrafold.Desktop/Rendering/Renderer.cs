@@ -5,7 +5,8 @@ using static SDL.SDL3;
 namespace Umbrafold.Desktop.Rendering;
 
 /// <summary>Draws the engine's quads into the window, with the portrait column centred on a dark ground.</summary>
-public sealed unsafe class Renderer(GameWindow window, SpriteLibrary sprites, Typeface typeface, ILogSink log) : IDisposable
+public sealed unsafe class Renderer(GameWindow window, SpriteLibrary sprites, Typeface typeface, ILogSink log)
+    : IDisposable
 {
     private static readonly Color Ground = Color.Hex(0x05040D);
 
@@ -16,9 +17,7 @@ public sealed unsafe class Renderer(GameWindow window, SpriteLibrary sprites, Ty
     /// <summary>How many draw calls the prepared frame takes.</summary>
     public int DrawCalls => batches.Count;
 
-    /// <summary>False while some art is still being drawn in the background, and left out of the frames.</summary>
-    public bool HasAllArt => textures.IsComplete;
-
+    /// <summary>Without this, art that is still being drawn in the background is left out of the frames.</summary>
     public void WaitForArt(Screen screen) => textures.Complete(screen.PixelsPerPoint);
 
     /// <summary>Turns the quads into vertices.</summary>

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Umbrafold.Desktop.Rendering;
 
-/// <summary>Drawing the art takes far more memory than playing does, and neither heap would give it back by itself.</summary>
+/// <summary>
+/// Drawing the art takes far more memory than playing does, and neither heap would give it back by itself.
+/// </summary>
 internal static unsafe class SpareMemory
 {
     public static void Release()

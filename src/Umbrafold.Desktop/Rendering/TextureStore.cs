@@ -3,9 +3,11 @@ using SDL;
 
 namespace Umbrafold.Desktop.Rendering;
 
-/// <summary>Finds the pixels for each quad, and has everything drawn afresh when the window's density changes.</summary>
-internal sealed unsafe class TextureStore(SDL_Renderer* renderer, SpriteLibrary sprites, Typeface typeface, ILogSink log)
-    : IDisposable
+/// <summary>
+/// Finds the pixels for each quad, and has everything drawn afresh when the window's density changes.
+/// </summary>
+internal sealed unsafe class TextureStore(
+    SDL_Renderer* renderer, SpriteLibrary sprites, Typeface typeface, ILogSink log) : IDisposable
 {
     private const int PagePixelsAtFullDensity = 4096;
     private const int GlyphSizes = 20;
@@ -17,8 +19,6 @@ internal sealed unsafe class TextureStore(SDL_Renderer* renderer, SpriteLibrary 
     private ArtLoader? loader;
     private (float PixelsPerUnit, long Since) density;
 
-    public bool IsComplete => loader is { IsDone: true };
-
     private Atlas Atlas => atlases[^1];
 
     /// <summary>Takes in whatever art has been finished since the last frame.</summary>
@@ -26,7 +26,8 @@ internal sealed unsafe class TextureStore(SDL_Renderer* renderer, SpriteLibrary 
     {
         if (pixelsPerUnit != density.PixelsPerUnit)
             density = (pixelsPerUnit, Stopwatch.GetTimestamp());
-        if (loader is null || (pixelsPerUnit != loader.PixelsPerUnit && Stopwatch.GetElapsedTime(density.Since) > ResizeSettles))
+        var hasSettled = Stopwatch.GetElapsedTime(density.Since) > ResizeSettles;
+        if (loader is null || (hasSettled && pixelsPerUnit != loader.PixelsPerUnit))
             Reload(pixelsPerUnit);
         Receive(TimeSpan.Zero);
     }
@@ -46,10 +47,10 @@ internal sealed unsafe class TextureStore(SDL_Renderer* renderer, SpriteLibrary 
             return Atlas.White;
 
         // How many pixels the whole picture would cover on the screen, across and up.
-        var source = new Vector2(Vector2.Distance(quad.Source[1], quad.Source[0]), Vector2.Distance(quad.Source[2], quad.Source[1]));
-        var shown = new Vector2(Vector2.Distance(quad.Points[1], quad.Points[0]), Vector2.Distance(quad.Points[2], quad.Points[1]));
-        var pixels = shown * pixelsPerUnit / source;
-        return quad.Picture is Glyph glyph ? Find(glyph, pixels.Y / glyph.Bounds.Height) : Find((Sprite)quad.Picture, pixels);
+        var pixels = Sides(quad.Points) * pixelsPerUnit / Sides(quad.Source);
+        return quad.Picture is Glyph glyph
+            ? Find(glyph, pixels.Y / glyph.Bounds.Height)
+            : Find((Sprite)quad.Picture, pixels);
     }
 
     public void Dispose()
@@ -59,6 +60,9 @@ internal sealed unsafe class TextureStore(SDL_Renderer* renderer, SpriteLibrary 
         foreach (var sprite in sprites.All)
             sprite.RendererData = null;
     }
+
+    private static Vector2 Sides(in Corners corners) =>
+        new(Vector2.Distance(corners[0], corners[1]), Vector2.Distance(corners[1], corners[2]));
 
     private Region? Find(Sprite sprite, Vector2 pixels)
     {
@@ -80,8 +84,8 @@ internal sealed unsafe class TextureStore(SDL_Renderer* renderer, SpriteLibrary 
     }
 
     /// <summary>
-    /// Glyphs are drawn when first needed, on a ladder of sizes that doubles every second rung. Small type takes the rung
-    /// above its own, since shrinking a glyph keeps it sharp wherever it falls between pixels.
+    /// Glyphs are drawn when first needed, on a ladder of sizes that doubles every second rung. Small type takes the
+    /// rung above its own, since shrinking a glyph keeps it sharp wherever it falls between pixels.
     /// </summary>
     private Region Find(Glyph glyph, float typePixels)
     {
@@ -90,8 +94,8 @@ internal sealed unsafe class TextureStore(SDL_Renderer* renderer, SpriteLibrary 
         if (glyph.RendererData is not GlyphRegions regions || regions.Atlas != Atlas)
             glyph.RendererData = regions = new GlyphRegions(Atlas, new Region?[GlyphSizes]);
 
-        var rung = (int)MathF.Ceiling(2 * MathF.Log2(Math.Max(1, typePixels)) - 0.01f) + (typePixels < SmallTypePixels ? 1 : 0);
-        rung = Math.Min(rung, GlyphSizes - 1);
+        var rung = (int)MathF.Ceiling(2 * MathF.Log2(Math.Max(1, typePixels)) - 0.01f);
+        rung = Math.Min(typePixels < SmallTypePixels ? rung + 1 : rung, GlyphSizes - 1);
         if (regions.BySize[rung] is { } known)
             return known;
 
@@ -106,7 +110,8 @@ internal sealed unsafe class TextureStore(SDL_Renderer* renderer, SpriteLibrary 
         loader?.Dispose();
         loader = new ArtLoader(sprites.All, pixelsPerUnit, log);
         loader.Start();
-        atlases.Add(new Atlas(renderer, (int)(PagePixelsAtFullDensity * Math.Clamp(loader.SharedPixelsPerUnit, 0.5f, 1))));
+        var pageSize = (int)(PagePixelsAtFullDensity * Math.Clamp(loader.SharedPixelsPerUnit, 0.5f, 1));
+        atlases.Add(new Atlas(renderer, pageSize));
     }
 
     private void Receive(TimeSpan patience)

@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Umbrafold.Desktop.Rendering;
 
-/// <summary>The embedded typeface: its measurements for the engine, and its glyphs as pixels for the renderer.</summary>
+/// <summary>
+/// The embedded typeface: its measurements for the engine, and its glyphs as pixels for the renderer.
+/// </summary>
 public sealed class Typeface : IFont
 {
     /// <summary>Glyphs are measured at this size, where rounding to pixels no longer matters.</summary>
@@ -17,7 +19,11 @@ public sealed class Typeface : IFont
     public Typeface()
     {
         using var stream = typeof(Typeface).Assembly.GetManifestResourceStream("Typeface.ttf")!;
-        font = new SKFont(SKTypeface.FromStream(stream), MeasuringSize) { Hinting = SKFontHinting.None, LinearMetrics = true };
+        font = new SKFont(SKTypeface.FromStream(stream), MeasuringSize)
+        {
+            Hinting = SKFontHinting.None,
+            LinearMetrics = true,
+        };
         CapHeight = font.Metrics.CapHeight / MeasuringSize;
     }
 
@@ -45,7 +51,8 @@ public sealed class Typeface : IFont
             var advance = font.MeasureText([character], out var ink) / MeasuringSize;
             var bounds = ink.IsEmpty
                 ? default
-                : new Box(new Vector2(ink.Left, -ink.Bottom) / MeasuringSize, new Vector2(ink.Right, -ink.Top) / MeasuringSize)
+                : new Box(ink.Left, -ink.Bottom, ink.Right, -ink.Top)
+                    .Transform(Matrix3x2.CreateScale(1 / MeasuringSize))
                     .Shrink(new Insets(-Margin));
             return glyphs[character] = new Glyph(character, advance, bounds);
         }

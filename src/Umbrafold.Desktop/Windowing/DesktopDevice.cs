@@ -36,8 +36,9 @@ internal sealed unsafe class DesktopDevice : IDevice
 
     public void Vibrate(TimeSpan? duration = null)
     {
+        var milliseconds = (uint)(duration ?? UsualVibration).TotalMilliseconds;
         foreach (var gamepad in gamepads.Values)
-            SDL_RumbleGamepad((SDL_Gamepad*)gamepad, RumbleStrength, RumbleStrength, (uint)(duration ?? UsualVibration).TotalMilliseconds);
+            SDL_RumbleGamepad((SDL_Gamepad*)gamepad, RumbleStrength, RumbleStrength, milliseconds);
     }
 
     /// <summary>Only web addresses: the system would open any other kind with whatever program claims it.</summary>
@@ -52,7 +53,8 @@ internal sealed unsafe class DesktopDevice : IDevice
         using var sensors = SDL_GetSensors();
         for (var i = 0; i < sensors?.Count; i++)
         {
-            if (SDL_GetSensorTypeForID(sensors[i]) == SDL_SensorType.SDL_SENSOR_ACCEL && SDL_OpenSensor(sensors[i]) != null)
+            var id = sensors[i];
+            if (SDL_GetSensorTypeForID(id) == SDL_SensorType.SDL_SENSOR_ACCEL && SDL_OpenSensor(id) != null)
                 return true;
         }
 

@@ -4,7 +4,9 @@ using static SDL.SDL_EventType;
 
 namespace Umbrafold.Desktop.Windowing;
 
-/// <summary>Reads SDL's event queue, which misses no press however short, and tells the runtime what happened.</summary>
+/// <summary>
+/// Reads SDL's event queue, which misses no press however short, and tells the runtime what happened.
+/// </summary>
 internal sealed unsafe class EventPump(GameWindow window, Runtime runtime, DesktopDevice device)
 {
     private const float StickDeadZone = 0.15f;

@@ -3,8 +3,11 @@ using Umbrafold.Desktop.Rendering;
 
 namespace Umbrafold.Desktop.Windowing;
 
-/// <summary>Runs frames until the player quits, at the display's pace and not at all while the window is minimised.</summary>
-internal sealed class GameLoop(GameWindow window, Renderer renderer, Runtime runtime, EventPump events, Speakers speakers)
+/// <summary>
+/// Runs frames until the player quits, at the display's pace and not at all while the window is minimised.
+/// </summary>
+internal sealed class GameLoop(
+    GameWindow window, Renderer renderer, Runtime runtime, EventPump events, Speakers speakers)
 {
     /// <summary>How often a minimised game looks whether a signal has asked it to quit.</summary>
     private static readonly TimeSpan PausedWakeUp = TimeSpan.FromSeconds(0.25);

@@ -13,6 +13,8 @@ public sealed unsafe class GameWindow : IDisposable
     private const float Aspect = 9 / 16f;
     private const int SmallestHeight = 480;
     private const float UsualRefreshRate = 60;
+    private const SDL_WindowFlags Flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIDDEN
+                                          | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
 
     private readonly SDL_Window* window;
 
@@ -21,8 +23,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         StartVideo();
         var (width, height) = size ?? SizeForDisplay();
-        window = SDL_CreateWindow(
-            Title, width, height, SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+        window = SDL_CreateWindow(Title, width, height, Flags);
         Renderer = window == null ? null : SDL_CreateRenderer(window, (byte*)null);
         if (Renderer == null)
             throw new LaunchException($"The window can't be opened: {SDL_GetError()}");
@@ -50,7 +51,8 @@ public sealed unsafe class GameWindow : IDisposable
         get
         {
             var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window));
-            return TimeSpan.FromSeconds(1 / (mode != null && mode->refresh_rate > 0 ? mode->refresh_rate : UsualRefreshRate));
+            var rate = mode != null && mode->refresh_rate > 0 ? mode->refresh_rate : UsualRefreshRate;
+            return TimeSpan.FromSeconds(1 / rate);
         }
     }
 
@@ -74,8 +76,8 @@ public sealed unsafe class GameWindow : IDisposable
         if (SDL_GetWindowSafeArea(window, &safe) && SDL_GetWindowSize(window, &width, &height))
         {
             var density = PixelDensity;
-            covered = new Insets(
-                safe.x * density, safe.y * density, (width - safe.x - safe.w) * density, (height - safe.y - safe.h) * density);
+            var (right, bottom) = (width - safe.x - safe.w, height - safe.y - safe.h);
+            covered = new Insets(safe.x * density, safe.y * density, right * density, bottom * density);
         }
 
         screen.FitInto(Pixels, covered);
@@ -85,7 +87,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         using var bitmap = Bitmaps.Rasterise(sprite, pixelsPerUnit: 0.5f);
         var surface = SDL_CreateSurfaceFrom(
-            bitmap.Width, bitmap.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, bitmap.GetPixels(), bitmap.RowBytes);
+            bitmap.Width, bitmap.Height, Bitmaps.SdlFormat, bitmap.GetPixels(), bitmap.RowBytes);
         SDL_SetWindowIcon(window, surface);
         SDL_DestroySurface(surface);
     }

@@ -22,9 +22,11 @@ internal readonly record struct Brush(Painter Painter, Sprite? Sprite, Color Col
     {
         var (border, size) = (sprite.Border, sprite.Size);
         // In a rectangle too small for the corners they shrink evenly, so that round ends stay round.
-        var fit = Math.Min(1, Math.Min(area.Width / Math.Max(1, border.Horizontal), area.Height / Math.Max(1, border.Vertical)));
-        ReadOnlySpan<float> x = [area.Min.X, area.Min.X + border.Left * fit, area.Max.X - border.Right * fit, area.Max.X];
-        ReadOnlySpan<float> y = [area.Min.Y, area.Min.Y + border.Bottom * fit, area.Max.Y - border.Top * fit, area.Max.Y];
+        var room = area.Size / Vector2.Max(Vector2.One, new Vector2(border.Horizontal, border.Vertical));
+        var fit = Math.Min(1, Math.Min(room.X, room.Y));
+        var (min, max) = area;
+        ReadOnlySpan<float> x = [min.X, min.X + border.Left * fit, max.X - border.Right * fit, max.X];
+        ReadOnlySpan<float> y = [min.Y, min.Y + border.Bottom * fit, max.Y - border.Top * fit, max.Y];
         ReadOnlySpan<float> u = [0, border.Left / size.X, 1 - border.Right / size.X, 1];
         ReadOnlySpan<float> v = [0, border.Bottom / size.Y, 1 - border.Top / size.Y, 1];
 

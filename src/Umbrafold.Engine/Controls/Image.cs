@@ -3,7 +3,9 @@ using Umbrafold.Engine.Layout;
 
 namespace Umbrafold.Engine.Controls;
 
-/// <summary>Shows a sprite over its rectangle, nine-sliced when the sprite has a border; without one, a plain colour.</summary>
+/// <summary>
+/// Shows a sprite over its rectangle, nine-sliced when the sprite has a border; without one, a plain colour.
+/// </summary>
 public sealed class Image(Sprite? sprite = null) : Graphic
 {
     public Image(string spriteName)
@@ -36,7 +38,7 @@ public sealed class Image(Sprite? sprite = null) : Graphic
     {
         var area = brush.Painter.Bounds;
         var amount = Math.Min(1, FillAmount);
-        var shown = area.Part(Fill == ImageFill.BottomToTop ? new Box(0, 0, 1, amount) : new Box(0, 0, amount, 1));
+        var shown = area.Part(new Box(0, 0, amount, 1));
 
         if (Fill == ImageFill.Clockwise && amount < 1)
             brush.Sector(area, amount);

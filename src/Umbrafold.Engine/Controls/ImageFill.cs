@@ -4,7 +4,6 @@ namespace Umbrafold.Engine.Controls;
 public enum ImageFill
 {
     LeftToRight,
-    BottomToTop,
 
     /// <summary>Like a clock hand, from twelve o'clock.</summary>
     Clockwise,

@@ -27,7 +27,9 @@ public sealed class ScrollView : PointerTarget
     /// <summary>The scroll position as fractions; y is 1 at the top and 0 at the bottom.</summary>
     public Vector2 NormalisedPosition => new(0, Range > 0 ? 1 - Ease.Clamp01(Offset / Range) : 1);
 
-    /// <summary>Carries <see cref="NormalisedPosition"/> whenever the content has moved or changed its height.</summary>
+    /// <summary>
+    /// Carries <see cref="NormalisedPosition"/> whenever the content has moved or changed its height.
+    /// </summary>
     public Signal<Vector2> OnScrolled { get; } = new();
 
     protected internal override bool TakesDrags => Range > 0;

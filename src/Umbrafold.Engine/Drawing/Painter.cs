@@ -15,7 +15,9 @@ public sealed class Painter
     /// <summary>The rectangle of the graphic now drawing.</summary>
     public Box Bounds { get; private set; }
 
-    /// <summary>From the space the graphic draws in to the screen; its own local space unless it sets another.</summary>
+    /// <summary>
+    /// From the space the graphic draws in to the screen; its own local space unless it sets another.
+    /// </summary>
     public Matrix3x2 ToScreen { get; set; }
 
     /// <param name="source">The part of the picture to show, as fractions of its size with y up.</param>

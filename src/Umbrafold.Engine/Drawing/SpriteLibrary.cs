@@ -50,7 +50,7 @@ public sealed class SpriteLibrary
             [] => default,
             [>= 0 and var left, >= 0 and var top, >= 0 and var right, >= 0 and var bottom] =>
                 new Insets(left, top, right, bottom),
-            _ => throw new ContentException($"art/{name}.svg: data-slice needs four numbers: left, top, right, bottom."),
+            _ => throw new ContentException($"art/{name}.svg: data-slice needs \"left top right bottom\"."),
         };
         return new Sprite(name, new Vector2(width, height), border, file);
     }
@@ -60,7 +60,7 @@ public sealed class SpriteLibrary
         var parts = element.ToString().Split('"');
         for (var i = 0; i + 1 < parts.Length; i += 2)
         {
-            if (parts[i].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries) is [.., var last] && last == attribute + "=")
+            if (parts[i].Split(' ', '\t', '\n')[^1] == attribute + "=")
                 return Array.ConvertAll(parts[i + 1].Split(' ', StringSplitOptions.RemoveEmptyEntries), ParseOrNaN);
         }
 

@@ -28,11 +28,14 @@ public readonly record struct InputEvent
     /// <summary>How many seconds before the frame that handles it the event happened.</summary>
     public double Age { get; init; }
 
-    public static InputEvent Down(Vector2 point, long pointerId = Mouse) => OfPointer(InputEventKind.Down, point, pointerId);
+    public static InputEvent Down(Vector2 point, long pointerId = Mouse) =>
+        OfPointer(InputEventKind.Down, point, pointerId);
 
-    public static InputEvent Move(Vector2 point, long pointerId = Mouse) => OfPointer(InputEventKind.Move, point, pointerId);
+    public static InputEvent Move(Vector2 point, long pointerId = Mouse) =>
+        OfPointer(InputEventKind.Move, point, pointerId);
 
-    public static InputEvent Up(Vector2 point, long pointerId = Mouse) => OfPointer(InputEventKind.Up, point, pointerId);
+    public static InputEvent Up(Vector2 point, long pointerId = Mouse) =>
+        OfPointer(InputEventKind.Up, point, pointerId);
 
     public static InputEvent Wheel(Vector2 point, float notches) =>
         OfPointer(InputEventKind.Wheel, point, Mouse) with { Value = notches };

@@ -30,7 +30,9 @@ public class PointerTarget : Component
 
     public bool IsPressed { get; internal set; }
 
-    /// <summary>Whether a press that moves becomes this target's drag, even if it began on a target inside it.</summary>
+    /// <summary>
+    /// Whether a press that moves becomes this target's drag, even if it began on a target inside it.
+    /// </summary>
     protected internal virtual bool TakesDrags => false;
 
     protected internal virtual void OnPress(Vector2 point)
@@ -50,6 +52,8 @@ public class PointerTarget : Component
     {
     }
 
-    /// <summary>Positive notches turn the wheel away from the player. False passes them to the target around this one.</summary>
+    /// <summary>
+    /// Positive notches turn the wheel away from the player. False passes them to the target around this one.
+    /// </summary>
     protected internal virtual bool OnWheel(float notches) => false;
 }

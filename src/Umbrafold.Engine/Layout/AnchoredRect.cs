@@ -14,7 +14,9 @@ public sealed class AnchoredRect
     /// <summary>The lower-left anchor, as fractions of the parent's size.</summary>
     public Vector2 AnchorMin { get; set; } = Anchor.Centre;
 
-    /// <summary>The upper-right anchor. Where the two anchors differ, the rectangle stretches with its parent.</summary>
+    /// <summary>
+    /// The upper-right anchor. Where the two anchors differ, the rectangle stretches with its parent.
+    /// </summary>
     public Vector2 AnchorMax { get; set; } = Anchor.Centre;
 
     /// <summary>The point that is placed, and that the rectangle scales and turns about.</summary>
@@ -91,7 +93,8 @@ public sealed class AnchoredRect
         return canInvert;
     }
 
-    public bool ContainsScreenPoint(Vector2 screen) => TryScreenToLocal(screen, out var local) && Bounds.Contains(local);
+    public bool ContainsScreenPoint(Vector2 screen) =>
+        TryScreenToLocal(screen, out var local) && Bounds.Contains(local);
 
     /// <summary>The box around this rectangle in the local space of another.</summary>
     public Box BoundsRelativeTo(AnchoredRect other) =>

@@ -34,7 +34,9 @@ public sealed class Camera
 
     public float Aspect => screen.Width / screen.Height;
 
-    /// <summary>Makes a layer part of the world, which shifts when the camera moves; all else stays on the screen.</summary>
+    /// <summary>
+    /// Makes a layer part of the world, which shifts when the camera moves; all else stays on the screen.
+    /// </summary>
     public void Watch(SceneObject layer)
     {
         worldLayers.RemoveAll(old => !old.Exists);

@@ -5,7 +5,9 @@ namespace Umbrafold.Engine.Layout;
 /// <summary>Short ways to place a scene object in its parent while a scene is built. Y is up.</summary>
 public static class Placement
 {
-    /// <summary>Puts the object's own <paramref name="anchor"/> point at an offset from the same point of its parent.</summary>
+    /// <summary>
+    /// Puts the object's own <paramref name="anchor"/> point at an offset from the same point of its parent.
+    /// </summary>
     public static SceneObject Pin(this SceneObject item, Vector2 anchor, float x, float y, float width, float height) =>
         item.Place(anchor, anchor, anchor, new Vector2(x, y), new Vector2(width, height));
 
@@ -24,7 +26,8 @@ public static class Placement
     }
 
     /// <summary>Fills the parent but for a margin; a negative one reaches beyond it.</summary>
-    public static SceneObject Fill(this SceneObject item, float margin = 0) => item.Fill(margin, margin, margin, margin);
+    public static SceneObject Fill(this SceneObject item, float margin = 0) =>
+        item.Fill(margin, margin, margin, margin);
 
     public static SceneObject Fill(this SceneObject item, float left, float top, float right, float bottom) =>
         item.Place(

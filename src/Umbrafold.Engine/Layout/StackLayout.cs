@@ -44,7 +44,9 @@ public sealed class StackLayout : Component, IMeasurable
             if (!TakesPart(child, out var item))
                 continue;
 
-            var length = item is { Flex: > 0 } ? Math.Max(0, spare) * item.Flex / totalFlex : LengthOf(child, item, width);
+            var length = item is { Flex: > 0 }
+                ? Math.Max(0, spare) * item.Flex / totalFlex
+                : LengthOf(child, item, width);
             if (IsRow)
                 Put(child.Rect, Anchor.Left, Padding.Left + offset, RowMiddle(child), length, child.Rect.Height);
             else

@@ -27,7 +27,8 @@ internal struct Particle
         var upward = Upward(style);
         var across = new Vector2(upward.Y, -upward.X) * halfWidth;
         var up = upward * halfHeight;
-        var corners = new Corners(Position - across - up, Position + across - up, Position + across + up, Position - across + up);
+        var (bottom, top) = (Position - up, Position + up);
+        var corners = new Corners(bottom - across, bottom + across, top + across, top - across);
         painter.Draw(style.Sprite, corners, new Corners(Box.Unit), color.WithAlpha(color.A * fade) * tint, isAdditive);
     }
 

@@ -12,7 +12,9 @@ public sealed record ParticleStyle(Sprite Sprite)
 
     public Between Speed { get; init; }
 
-    /// <summary>Anticlockwise from the right, so 90 is up. Null flies straight away from the emitter's middle.</summary>
+    /// <summary>
+    /// Anticlockwise from the right, so 90 is up. Null flies straight away from the emitter's middle.
+    /// </summary>
     public Between? Direction { get; init; }
 
     public Vector2 Gravity { get; init; }

@@ -1,6 +1,8 @@
 namespace Umbrafold.Engine.Routines;
 
-/// <summary>The current runtime's time. Points in time are doubles, so they stay exact after months of running.</summary>
+/// <summary>
+/// The current runtime's time. Points in time are doubles, so they stay exact after months of running.
+/// </summary>
 public static class Clock
 {
     /// <summary>Seconds of game time since the previous frame, a third of a second at most.</summary>

@@ -10,14 +10,15 @@ public sealed class FlagAnimator : Component
 
     private readonly Dictionary<string, Animation> animations = [];
 
-    /// <summary>Gives a flag its animation: <paramref name="pose"/> receives the seconds since it was set, or 0 once it is cleared.</summary>
+    /// <summary>
+    /// Gives a flag its animation: <paramref name="pose"/> receives the seconds since it was set, or 0 once it is
+    /// cleared.
+    /// </summary>
     public FlagAnimator While(string flag, Action<float> pose)
     {
         animations.Add(flag, new Animation(pose));
         return this;
     }
-
-    public bool IsSet(string flag) => animations[flag].IsSet;
 
     public void Set(string flag, bool value)
     {

@@ -3,7 +3,9 @@ namespace Umbrafold.Engine.Routines;
 /// <summary>The times of one runtime. The game reads them through <see cref="Clock"/>.</summary>
 internal sealed class FrameClock(TimeProvider time)
 {
-    /// <summary>Sums of frame lengths miss round figures by a hair; a wait must not run a frame over for that.</summary>
+    /// <summary>
+    /// Sums of frame lengths miss round figures by a hair; a wait must not run a frame over for that.
+    /// </summary>
     public const double ToleranceSeconds = 1e-6;
 
     private const double LongestDeltaSeconds = 1.0 / 3;

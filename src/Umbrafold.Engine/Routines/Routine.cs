@@ -12,7 +12,7 @@ public sealed class Routine
 
     public bool IsRunning => steps is not null;
 
-    /// <summary>When the timed wait ends, on its own clock; 0 while the routine waits for something else.</summary>
+    /// <summary>When the timed wait ends, on its own clock; 0 while the routine waits for the next frame.</summary>
     internal double Due { get; private set; }
 
     /// <summary>Ends the routine for good; no further step runs.</summary>
@@ -24,8 +24,7 @@ public sealed class Routine
     }
 
     internal bool IsReady(FrameClock clock) =>
-        IsRunning && lastFrame != clock.Frame && wait.Routine is not { IsRunning: true }
-        && Due <= Now(clock) + FrameClock.ToleranceSeconds;
+        IsRunning && lastFrame != clock.Frame && Due <= Now(clock) + FrameClock.ToleranceSeconds;
 
     internal void Step(FrameClock clock)
     {
@@ -58,7 +57,7 @@ public sealed class Routine
                 (callers ??= new(1)).Push(running);
                 steps = inner;
             }
-            else if (running.Current.Routine is not { IsRunning: false })
+            else
             {
                 wait = running.Current;
                 Due = Now(clock) + wait.Duration ?? 0;

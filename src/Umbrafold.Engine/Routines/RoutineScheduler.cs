@@ -1,6 +1,8 @@
 namespace Umbrafold.Engine.Routines;
 
-/// <summary>Steps every running routine once a frame: in starting order, then those whose timed wait ended, by end time.</summary>
+/// <summary>
+/// Steps every running routine once a frame: in starting order, then those whose timed wait ended, by end time.
+/// </summary>
 internal sealed class RoutineScheduler(FrameClock clock)
 {
     private readonly List<Routine> running = [];

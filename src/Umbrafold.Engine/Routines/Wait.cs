@@ -11,14 +11,10 @@ public readonly struct Wait
 
     internal IEnumerator<Wait>? Steps { get; private init; }
 
-    internal Routine? Routine { get; private init; }
-
     /// <summary>Waits that long, and at least until the next frame.</summary>
-    public static Wait Seconds(float seconds, TimeKind time = TimeKind.Game) => new() { Duration = seconds, Time = time };
+    public static Wait Seconds(float seconds, TimeKind time = TimeKind.Game) =>
+        new() { Duration = seconds, Time = time };
 
     /// <summary>Runs other steps in place: they begin at once, and the caller goes on in the frame they end.</summary>
     public static Wait For(IEnumerator<Wait> steps) => new() { Steps = steps };
-
-    /// <summary>Waits until a routine that runs by itself has ended.</summary>
-    public static Wait For(Routine routine) => new() { Routine = routine };
 }

@@ -106,7 +106,9 @@ public abstract class Component
         endSubscriptions += () => signal.Unsubscribe(listener);
     }
 
-    /// <summary>Brings the callbacks in line with the object's state, whatever the callbacks do to it meanwhile.</summary>
+    /// <summary>
+    /// Brings the callbacks in line with the object's state, whatever the callbacks do to it meanwhile.
+    /// </summary>
     internal void FollowObject()
     {
         if (!IsCreated && Object.IsActiveInScene && !Object.IsLeaving)

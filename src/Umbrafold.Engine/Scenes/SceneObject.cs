@@ -32,7 +32,9 @@ public sealed class SceneObject
     /// <summary>False once the object has been removed, at the end of the frame in which it was destroyed.</summary>
     public bool Exists { get; private set; } = true;
 
-    /// <summary>True from <see cref="Destroy"/> on: the object takes no more frames, input or room in a layout.</summary>
+    /// <summary>
+    /// True from <see cref="Destroy"/> on: the object takes no more frames, input or room in a layout.
+    /// </summary>
     public bool IsLeaving { get; private set; }
 
     internal Stage Stage { get; }

@@ -1,6 +1,8 @@
 namespace Umbrafold.Engine.Scenes;
 
-/// <summary>Searches of the scene's tree, for set-up rather than for every frame. Inactive objects are included.</summary>
+/// <summary>
+/// Searches of the scene's tree, for set-up rather than for every frame. Inactive objects are included.
+/// </summary>
 public static class SceneSearch
 {
     /// <summary>The object itself and everything below it, in drawing order, without what is being destroyed.</summary>

@@ -14,7 +14,9 @@ public abstract class Singleton<TSelf> : Component
     /// <summary>Becomes the instance, in place of any other.</summary>
     protected void Publish() => Published.Value = (TSelf)this;
 
-    /// <summary>Becomes the instance unless one is alive; a second one destroys its own object and gets false.</summary>
+    /// <summary>
+    /// Becomes the instance unless one is alive; a second one destroys its own object and gets false.
+    /// </summary>
     protected bool PublishIfFirst()
     {
         if (InstanceOrNull is not null)

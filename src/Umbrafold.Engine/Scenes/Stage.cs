@@ -46,7 +46,9 @@ public sealed class Stage
         });
     }
 
-    /// <summary>Puts a branch together first, then creates its components in the order in which they were added.</summary>
+    /// <summary>
+    /// Puts a branch together first, then creates its components in the order in which they were added.
+    /// </summary>
     internal T Build<T>(SceneObject root, Func<SceneObject, T> build)
     {
         if (IsBuilding)

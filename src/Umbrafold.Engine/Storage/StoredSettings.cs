@@ -12,8 +12,6 @@ public sealed class StoredSettings(ISettingsFile file, ILogSink log)
 
     public static StoredSettings Current => Platform.Current.Settings;
 
-    public bool Has(string key) => values.ContainsKey(key);
-
     public string? GetString(string key) => values.GetValueOrDefault(key) as string;
 
     public int GetInt(string key, int fallback = 0) =>
@@ -34,8 +32,6 @@ public sealed class StoredSettings(ISettingsFile file, ILogSink log)
         // By way of its text, 0.3f is stored as 0.3 rather than 0.30000001192092896.
         Set(key, double.Parse(value.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
     }
-
-    public void Remove(string key) => hasChanges |= values.Remove(key);
 
     /// <summary>Makes all changes durable at once. A failure is logged, and the next flush tries again.</summary>
     public void Flush()

@@ -1,10 +1,11 @@
 namespace Umbrafold.Playfield;
 
 /// <summary>Keeps the blocker restless: it dissolves from one pose and tint into the next.</summary>
-public sealed class SoulBlockerLook(Sprite[] soulSprites) : Component
+public sealed class SoulBlockerLook(string spriteAtlasPath) : Component
 {
     private const float DarkestTint = 0.6f;
 
+    private readonly Sprite[] soulSprites = Sprites.Under(spriteAtlasPath);
     private float visualTimer;
 
     public required Image SoulImage { get; init; }

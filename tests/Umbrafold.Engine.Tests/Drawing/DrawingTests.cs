@@ -11,7 +11,6 @@ public sealed class DrawingTests : IDisposable
     [Theory]
     [InlineData(ImageFill.LeftToRight, 0, 0.25f)]
     [InlineData(ImageFill.LeftToRight, 20, 0.25f)]
-    [InlineData(ImageFill.BottomToTop, 0, 0.9f)]
     [InlineData(ImageFill.Clockwise, 0, 0.375f)]
     public void A_filled_image_covers_that_share_of_its_rectangle(ImageFill fill, float border, float amount)
     {
@@ -34,7 +33,8 @@ public sealed class DrawingTests : IDisposable
     [Fact]
     public void Groups_fade_and_clips_cull_what_lies_below_them()
     {
-        var window = host.Root.Child("Window").At(0, 0, 100, 100).With(new Clip()).With(new CanvasGroup { Alpha = 0.5f });
+        var window = host.Root.Child("Window").At(0, 0, 100, 100)
+            .With(new Clip()).With(new CanvasGroup { Alpha = 0.5f });
         window.Child("Inside").At(40, 0, 50, 50).Add(new Image { Alpha = 0.5f });
         window.Child("Outside").At(200, 0, 50, 50).Add(new Image());
 
@@ -46,7 +46,7 @@ public sealed class DrawingTests : IDisposable
     [Fact]
     public void An_emitter_keeps_its_rate_and_its_trail_stays_behind_without_allocating()
     {
-        var style = new ParticleStyle(Sprites.Get("fx/glow")) { Lifetime = 1, FadeIn = 0, FadeOut = 0, StaysBehind = true };
+        var style = new ParticleStyle(Sprites.Get("fx/glow")) { FadeIn = 0, FadeOut = 0, StaysBehind = true };
         var emitter = host.Root.Child("Comet").Add(new ParticleEmitter(style) { Rate = 30, PlaysWhenEnabled = true });
         host.Root.Child("Text").At(0, 500, 300, 100).Add(new Label("steady"));
         host.Advance(2);

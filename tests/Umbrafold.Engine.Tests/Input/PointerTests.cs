@@ -79,7 +79,8 @@ public sealed class PointerTests : IDisposable
     [Fact]
     public void An_action_follows_its_strongest_binding_and_lets_go_when_the_window_is_minimised()
     {
-        var tilt = new InputAction("Tilt").Bind(InputControl.GamepadLeftStickX).BindAxis(InputControl.KeyA, InputControl.KeyD);
+        var tilt = new InputAction("Tilt")
+            .Bind(InputControl.GamepadLeftStickX).BindAxis(InputControl.KeyA, InputControl.KeyD);
         var values = new List<float>();
         tilt.OnChanged.Subscribe(values.Add);
         tilt.Enable();

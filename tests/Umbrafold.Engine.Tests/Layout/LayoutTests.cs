@@ -60,7 +60,8 @@ public sealed class LayoutTests : IDisposable
     [InlineData(20f, false)]
     public void Text_shrinks_to_fit_but_not_below_its_minimum(float? minSize, bool overflows)
     {
-        var label = host.Root.Child("Text").At(0, 0, 200, 80).Add(new Label("1,234,567 souls", 60) { MinSize = minSize });
+        var label = host.Root.Child("Text").At(0, 0, 200, 80)
+            .Add(new Label("1,234,567 souls", 60) { MinSize = minSize });
         Assert.Equal(overflows, label.Overflows);
     }
 }

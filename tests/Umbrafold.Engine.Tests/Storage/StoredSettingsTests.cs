@@ -28,7 +28,7 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Equal("a+b/\"c\"…", reopened.GetString("text"));
         Assert.Equal(0.3f, reopened.GetFloat("volume"));
         Assert.Equal(7, reopened.GetInt("text", 7));
-        Assert.False(reopened.Has("late"));
+        Assert.Equal(0, reopened.GetInt("late"));
     }
 
     [Theory]
@@ -60,7 +60,8 @@ public sealed class StoredSettingsTests : IDisposable
         Save(1);
         Save(2);
 
-        Assert.Equal(["one", "two"], folder.GetFiles("*.damaged-*").Select(file => File.ReadAllText(file.FullName)).Order());
+        var kept = Directory.GetFiles(folder.FullName, "*.damaged-*").Select(File.ReadAllText);
+        Assert.Equal(["one", "two"], kept.Order());
     }
 
     [Fact]

@@ -11,8 +11,7 @@ internal static class Blocker
     /// <summary>Makes up for the light that the changing tints take away.</summary>
     private const float Radiance = 0.4f;
 
-    private static readonly string[] Poses =
-        ["rain/blocker-keeping", "rain/blocker-offering", "rain/blocker-calling", "rain/blocker-beckoning"];
+    private const string FirstPose = "blocker/keeping";
 
     public static SoulBlockerController Build(SceneObject parent, SceneObject cover)
     {
@@ -71,10 +70,10 @@ internal static class Blocker
     {
         var figure = soul.Child("Figure").Sized(300, 420);
         figure.Animate(seconds => figure.Rect.Position = new Vector2(0, 8 * MathF.Sin(2.4f * seconds) - 4));
-        return figure.Add(new SoulBlockerLook([.. Poses.Select(Sprites.Get)])
+        return figure.Add(new SoulBlockerLook(spriteAtlasPath: "blocker")
         {
-            FadeOut = figure.Child("SoulFadeOut").Fill().Add(new Image(Poses[0]) { Emphasis = Radiance }),
-            SoulImage = figure.Child("SoulImage").Fill().Add(new Image(Poses[0]) { Emphasis = Radiance }),
+            FadeOut = figure.Child("SoulFadeOut").Fill().Add(new Image(FirstPose) { Emphasis = Radiance }),
+            SoulImage = figure.Child("SoulImage").Fill().Add(new Image(FirstPose) { Emphasis = Radiance }),
         });
     }
 }

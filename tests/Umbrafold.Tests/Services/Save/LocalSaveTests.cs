@@ -131,13 +131,14 @@ public sealed class LocalSaveTests
     {
         machine.Stored[Main] = machine.Encrypt(machine.Record(souls: 500));
         machine.Stored[Backup] = machine.Encrypt("{");
+        using (StoreOnly())
+        {
+            StoredSettings.Current.SetString(Checksum, "0");
+            Assert.Null(LocalSaveSystem.Load());
+        }
+
         using var host = StoreOnly();
-
         Assert.Equal(500, LocalSaveSystem.Load()?.Souls);
-        StoredSettings.Current.SetString(Checksum, "0");
-        Assert.Null(LocalSaveSystem.Load());
-
-        StoredSettings.Current.Remove(Checksum);
         LocalSaveSystem.Save(new() { Souls = 501 });
         Assert.Equal(500, machine.Copy(Backup).Souls);
     }
