@@ -7,6 +7,8 @@ namespace Umbrafold.Desktop.Launch;
 /// <summary>One launch of the game in its window, from the command line to the last save.</summary>
 public static class DesktopGame
 {
+    private const float IconPixelsPerUnit = 0.5f;
+
     /// <param name="onFirstFrame">Called once the first frame is on the screen.</param>
     public static void Run(Options options, Action? onFirstFrame = null)
     {
@@ -15,8 +17,8 @@ public static class DesktopGame
         using var log = new FileLog(data.FileNamed("umbrafold.log"));
 
         // Opening the window mostly waits for the graphics driver, so the content is read meanwhile.
-        var art = Task.Run(() => new SpriteLibrary(Path.Combine(GameSetup.ContentFolder, "art")));
-        var loading = Task.Run(async () => Setup.Load(await art, data));
+        var art = Task.Run(Setup.LoadArt);
+        var loading = Task.Run(() => Setup.LoadAsync(art, data));
         var font = Task.Run(() => new Typeface());
         using var window = OpenWindow(options, loading);
         var setup = loading.GetAwaiter().GetResult();
@@ -39,16 +41,19 @@ public static class DesktopGame
             GameScene.Shape);
         using var renderer = new Renderer(window, art.Result, font.Result, log);
         window.Fit(runtime.Screen);
-        setup.Sounds.WarmUpAsync().Detach();
         GameScene.Launch(setup);
 
-        var loop = new GameLoop(window, renderer, runtime, new EventPump(window, runtime, device), speakers);
+        var events = new EventPump(window, renderer, runtime, device);
+        var loop = new GameLoop(window, renderer, runtime, events, speakers);
         try
         {
             window.Show();
             loop.RunFrame();
             onFirstFrame?.Invoke();
-            window.SetIcon(Sprites.Get("ui/app-icon"));
+
+            // All that can wait does: code compiled on other threads slows the first frame down too.
+            setup.Sounds.WarmUpAsync().Detach();
+            ShowIconAsync(window, Sprites.Get("ui/app-icon")).Detach();
             DesktopDevice.WatchForGamepads();
             loop.Run(signals.Token);
         }
@@ -56,6 +61,12 @@ public static class DesktopGame
         {
             runtime.Quit();
         }
+    }
+
+    private static async Task ShowIconAsync(GameWindow window, Sprite icon)
+    {
+        using var bitmap = await Task.Run(() => Bitmaps.Rasterise(icon, IconPixelsPerUnit));
+        window.SetIcon(bitmap);
     }
 
     private static GameWindow OpenWindow(Options options, Task loading)

@@ -10,8 +10,10 @@ namespace Umbrafold.Desktop.Launch;
 /// <summary>Reads and checks the settings and the content. Nothing here touches the player's saves.</summary>
 internal static class Setup
 {
-    public static GameSetup Load(SpriteLibrary sprites, DataFolder data)
+    public static async Task<GameSetup> LoadAsync(Task<SpriteLibrary> art, DataFolder data)
     {
+        var sounds = Task.Run(() => SoundData.Load(Content("sounds")));
+        var skills = Task.Run(async () => SkillCatalogue.Load(Content("skills"), (await art).Has));
         var configuration = AppSettings.Read();
         var settings = new BuildSettings(name => configuration[name]);
         return new GameSetup
@@ -19,8 +21,12 @@ internal static class Setup
             Settings = settings,
             PlayerClient = PlayerServices.CreateClient(data.Path, settings.ServicesUrl, settings.Services),
             Browser = new BrowserSignIn(settings.Services),
-            Sounds = SoundData.Load(Path.Combine(GameSetup.ContentFolder, "sounds")),
-            Skills = SkillCatalogue.Load(Path.Combine(GameSetup.ContentFolder, "skills"), sprites.Has),
+            Sounds = await sounds,
+            Skills = await skills,
         };
     }
+
+    public static SpriteLibrary LoadArt() => new(Content("art"));
+
+    private static string Content(string folder) => Path.Combine(GameSetup.ContentFolder, folder);
 }

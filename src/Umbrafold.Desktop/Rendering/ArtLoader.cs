@@ -21,6 +21,7 @@ internal sealed class ArtLoader : IDisposable
     private readonly BlockingCollection<(Sprite Sprite, SKBitmap[] Levels)> finished = [];
     private readonly ILogSink log;
     private int undelivered;
+    private bool isStarted;
 
     public ArtLoader(IReadOnlyCollection<Sprite> sprites, float pixelsPerUnit, ILogSink log)
     {
@@ -42,8 +43,12 @@ internal sealed class ArtLoader : IDisposable
 
     public static bool IsShared(Sprite sprite) => Math.Max(sprite.Size.X, sprite.Size.Y) <= LargestShared;
 
-    public void Start()
+    public void EnsureStarted()
     {
+        if (isStarted)
+            return;
+
+        isStarted = true;
         for (var i = 0; i < Math.Clamp(Environment.ProcessorCount - 1, 1, MostThreads); i++)
             new Thread(Work) { IsBackground = true, Name = "Art" }.Start();
     }

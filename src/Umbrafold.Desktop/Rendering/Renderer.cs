@@ -53,7 +53,10 @@ public sealed unsafe class Renderer(GameWindow window, SpriteLibrary sprites, Ty
             throw new IOException($"{path}: {SDL_GetError()}");
     }
 
-    public void Dispose() => textures.Dispose();
+    /// <summary>For when the graphics device has lost them; the next frame has everything drawn afresh.</summary>
+    public void ForgetTextures() => textures.Clear();
+
+    public void Dispose() => textures.Clear();
 
     private void Submit()
     {

@@ -7,7 +7,7 @@ namespace Umbrafold.Desktop.Rendering;
 /// Finds the pixels for each quad, and has everything drawn afresh when the window's density changes.
 /// </summary>
 internal sealed unsafe class TextureStore(
-    SDL_Renderer* renderer, SpriteLibrary sprites, Typeface typeface, ILogSink log) : IDisposable
+    SDL_Renderer* renderer, SpriteLibrary sprites, Typeface typeface, ILogSink log)
 {
     private const int PagePixelsAtFullDensity = 4096;
     private const int GlyphSizes = 20;
@@ -21,7 +21,10 @@ internal sealed unsafe class TextureStore(
 
     private Atlas Atlas => atlases[^1];
 
-    /// <summary>Takes in whatever art has been finished since the last frame.</summary>
+    /// <summary>
+    /// Takes in whatever art has been finished since the last frame. Work on new art begins a frame late, when the
+    /// quads have shown which of it is wanted first.
+    /// </summary>
     public void Update(float pixelsPerUnit)
     {
         if (pixelsPerUnit != density.PixelsPerUnit)
@@ -29,7 +32,8 @@ internal sealed unsafe class TextureStore(
         var hasSettled = Stopwatch.GetElapsedTime(density.Since) > ResizeSettles;
         if (loader is null || (hasSettled && pixelsPerUnit != loader.PixelsPerUnit))
             Reload(pixelsPerUnit);
-        Receive(TimeSpan.Zero);
+        else
+            Receive(TimeSpan.Zero);
     }
 
     /// <summary>Blocks until all the art is there at this density.</summary>
@@ -53,10 +57,12 @@ internal sealed unsafe class TextureStore(
             : Find((Sprite)quad.Picture, pixels);
     }
 
-    public void Dispose()
+    public void Clear()
     {
         loader?.Dispose();
+        loader = null;
         atlases.ForEach(atlas => atlas.Dispose());
+        atlases.Clear();
         foreach (var sprite in sprites.All)
             sprite.RendererData = null;
     }
@@ -109,7 +115,6 @@ internal sealed unsafe class TextureStore(
     {
         loader?.Dispose();
         loader = new ArtLoader(sprites.All, pixelsPerUnit, log);
-        loader.Start();
         var pageSize = (int)(PagePixelsAtFullDensity * Math.Clamp(loader.SharedPixelsPerUnit, 0.5f, 1));
         atlases.Add(new Atlas(renderer, pageSize));
     }
@@ -119,6 +124,7 @@ internal sealed unsafe class TextureStore(
         if (loader!.IsDone)
             return;
 
+        loader.EnsureStarted();
         while (loader.TryTake(patience, out var art))
         {
             var levels = new Region[art.Levels.Length];

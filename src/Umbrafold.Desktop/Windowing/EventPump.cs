@@ -1,4 +1,5 @@
 using SDL;
+using Umbrafold.Desktop.Rendering;
 using static SDL.SDL3;
 using static SDL.SDL_EventType;
 
@@ -7,7 +8,7 @@ namespace Umbrafold.Desktop.Windowing;
 /// <summary>
 /// Reads SDL's event queue, which misses no press however short, and tells the runtime what happened.
 /// </summary>
-internal sealed unsafe class EventPump(GameWindow window, Runtime runtime, DesktopDevice device)
+internal sealed unsafe class EventPump(GameWindow window, Renderer renderer, Runtime runtime, DesktopDevice device)
 {
     private const float StickDeadZone = 0.15f;
     private const float Gravity = 9.80665f;
@@ -77,6 +78,9 @@ internal sealed unsafe class EventPump(GameWindow window, Runtime runtime, Deskt
                 break;
             case SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                 runtime.Resume();
+                break;
+            case SDL_EVENT_RENDER_DEVICE_RESET:
+                renderer.ForgetTextures();
                 break;
             case SDL_EVENT_GAMEPAD_ADDED:
                 device.AddGamepad(e.gdevice.which);

@@ -1,4 +1,5 @@
 using SDL;
+using SkiaSharp;
 using Umbrafold.Desktop.Launch;
 using Umbrafold.Desktop.Rendering;
 using static SDL.SDL3;
@@ -83,9 +84,8 @@ public sealed unsafe class GameWindow : IDisposable
         screen.FitInto(Pixels, covered);
     }
 
-    public void SetIcon(Sprite sprite)
+    public void SetIcon(SKBitmap bitmap)
     {
-        using var bitmap = Bitmaps.Rasterise(sprite, pixelsPerUnit: 0.5f);
         var surface = SDL_CreateSurfaceFrom(
             bitmap.Width, bitmap.Height, Bitmaps.SdlFormat, bitmap.GetPixels(), bitmap.RowBytes);
         SDL_SetWindowIcon(window, surface);
