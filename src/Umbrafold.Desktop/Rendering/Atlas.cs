@@ -41,6 +41,7 @@ internal sealed unsafe class Atlas : IDisposable
         if (isShared)
             (area.x, area.y) = Reserve(area.w, area.h);
         var texture = isShared ? page : CreateTexture(area.w, area.h);
+        Blending.For(renderer).Convert(rimmed);
         SDL_UpdateTexture((SDL_Texture*)texture, &area, rimmed.GetPixels(), rimmed.RowBytes);
 
         var textureSize = isShared ? new Vector2(pageSize) : new Vector2(area.w, area.h);
@@ -81,7 +82,6 @@ internal sealed unsafe class Atlas : IDisposable
     {
         var texture = SDL_CreateTexture(
             renderer, Bitmaps.SdlFormat, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, width, height);
-        SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
         textures.Add((nint)texture);
         return (nint)texture;
     }

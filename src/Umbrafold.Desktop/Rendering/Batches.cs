@@ -3,8 +3,8 @@ using static SDL.SDL3;
 
 namespace Umbrafold.Desktop.Rendering;
 
-/// <summary>A frame's vertices, in runs that share a texture and a clip: one draw call each.</summary>
-internal sealed unsafe class Batches
+/// <summary>A frame's vertices, in runs that share a texture, a blend mode and a clip: one draw call each.</summary>
+internal sealed unsafe class Batches(Blending blending)
 {
     private readonly List<Run> runs = [];
     private SDL_Vertex[] vertices = [];
@@ -22,15 +22,13 @@ internal sealed unsafe class Batches
     /// <param name="toWindow">From screen points to the window's pixels.</param>
     public void Add(in Quad quad, Region region, in Matrix3x2 toWindow)
     {
-        if (runs is not [.., var last] || last.Texture != region.Texture || last.Clip != quad.Clip)
-            runs.Add(new Run(region.Texture, quad.Clip, quadCount));
+        var mode = blending.ModeOf(quad);
+        if (runs is not [.., var last] || (last.Texture, last.Mode, last.Clip) != (region.Texture, mode, quad.Clip))
+            runs.Add(new Run(region.Texture, mode, quad.Clip, quadCount));
         if (4 * quadCount == vertices.Length)
             Grow();
 
-        // With premultiplied colour, light that covers nothing is alpha 0: it needs no batch of its own.
-        var (red, green, blue, alpha) = quad.Color;
-        var cover = quad.IsAdditive ? 0 : alpha;
-        var color = new SDL_FColor { r = red * alpha, g = green * alpha, b = blue * alpha, a = cover };
+        var color = blending.ColorOf(quad);
         var corners = vertices.AsSpan(4 * quadCount++, 4);
         for (var i = 0; i < corners.Length; i++)
         {
@@ -53,6 +51,7 @@ internal sealed unsafe class Batches
                 var quads = (i + 1 < runs.Count ? runs[i + 1].FirstQuad : quadCount) - run.FirstQuad;
                 var clip = ToRect(run.Clip.Transform(toWindow));
                 SDL_SetRenderClipRect(renderer, &clip);
+                SDL_SetTextureBlendMode((SDL_Texture*)run.Texture, run.Mode);
                 var start = firstVertex + 4 * run.FirstQuad;
                 SDL_RenderGeometry(renderer, (SDL_Texture*)run.Texture, start, 4 * quads, firstIndex, 6 * quads);
             }
@@ -78,5 +77,5 @@ internal sealed unsafe class Batches
             indices[i] = i / 6 * 4 + triangles[i % 6];
     }
 
-    private readonly record struct Run(nint Texture, Box Clip, int FirstQuad);
+    private readonly record struct Run(nint Texture, SDL_BlendMode Mode, Box Clip, int FirstQuad);
 }

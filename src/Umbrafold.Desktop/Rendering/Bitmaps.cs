@@ -3,7 +3,7 @@ using Svg.Skia;
 
 namespace Umbrafold.Desktop.Rendering;
 
-/// <summary>Bitmaps in the one pixel format that the textures take: RGBA with premultiplied alpha.</summary>
+/// <summary>Bitmaps in RGBA with premultiplied alpha.</summary>
 internal static class Bitmaps
 {
     public const SDL.SDL_PixelFormat SdlFormat = SDL.SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888;

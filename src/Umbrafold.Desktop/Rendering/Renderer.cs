@@ -11,7 +11,7 @@ public sealed unsafe class Renderer(GameWindow window, SpriteLibrary sprites, Ty
     private static readonly Color Ground = Color.Hex(0x05040D);
 
     private readonly TextureStore textures = new(window.Renderer, sprites, typeface, log);
-    private readonly Batches batches = new();
+    private readonly Batches batches = new(Blending.For(window.Renderer));
     private Matrix3x2 toWindow;
 
     /// <summary>How many draw calls the prepared frame takes.</summary>
