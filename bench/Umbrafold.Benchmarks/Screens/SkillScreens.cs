@@ -65,6 +65,7 @@ internal static class SkillScreens
         game.Model.SetSouls(4e15);
         game.LearnEverySkill(buildingLevel: 54, level: 8);
         game.Row("WitheringPact");
+        game.Advance(seconds: 1.5);
         studio.Shoot(game, "skills-late-altar");
         game.Row("NightVigil");
         studio.Shoot(game, "skills-late-portal");
