@@ -2,7 +2,7 @@ using Umbrafold.Playfield.Effects.Ambience;
 
 namespace Umbrafold.Scene.Field;
 
-/// <summary>The night landscape around the gate, in layers that the tilt moves by different amounts.</summary>
+/// <summary>The night landscape around the gate, in layers that the tilt moves together.</summary>
 internal sealed class Hillside(Layers layers)
 {
     /// <summary>The screen's width, and room for the tilt on either side.</summary>
@@ -17,27 +17,27 @@ internal sealed class Hillside(Layers layers)
     {
         layers.Systems.Child("ParallaxController").Add(new ParallaxController());
 
-        var sky = Layer("Sky", depth: 1);
+        var sky = Layer("Sky");
         sky.Prop("field/sky", y: 460);
         sky.Child("Twinkles").At(0, 760, 0, 0).Add(Twinkles());
 
-        var ridges = Layer("Ridges", depth: 0.75f);
+        var ridges = Layer("Ridges");
         ridges.Prop("field/ridges", y: -125);
         AddFog(ridges, y: -190, height: 260, alpha: 0.5f, speed: 0.006f);
 
-        Layer("Trees", depth: 0.3f).Prop("field/trees", y: 190);
+        Layer("Trees").Prop("field/trees", y: 190);
         layers.World.Prop("field/hill", y: -715);
     }
 
     /// <summary>Everything that lies between the gate and the player.</summary>
     public void BuildForeground()
     {
-        var graveyard = Layer("Graveyard air", depth: -0.3f);
+        var graveyard = Layer("Graveyard air");
         AddFog(graveyard, y: -410, height: 240, alpha: 0.32f, speed: -0.009f);
         AddFog(graveyard, y: -680, height: 340, alpha: 0.24f, speed: 0.014f);
         graveyard.Child("Motes").At(0, -420, 0, 0).Add(Motes());
 
-        Layer("Foreground", depth: -0.8f).Prop("field/foreground", y: -870);
+        Layer("Foreground").Prop("field/foreground", y: -870);
     }
 
     private static void AddFog(SceneObject layer, float y, float height, float alpha, float speed)
@@ -79,6 +79,5 @@ internal sealed class Hillside(Layers layers)
         };
     }
 
-    private SceneObject Layer(string name, float depth) =>
-        layers.World.Child(name).With(new ParallaxWithTilt(tilt) { Depth = depth });
+    private SceneObject Layer(string name) => layers.World.Child(name).With(new ParallaxWithTilt(tilt));
 }

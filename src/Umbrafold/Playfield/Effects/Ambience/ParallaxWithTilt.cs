@@ -12,9 +12,6 @@ public sealed class ParallaxWithTilt(InputAction tiltAction) : Component
     /// <summary>The share of the remaining way that the layer covers in a second.</summary>
     public float ParallaxSpeed { get; init; } = 2;
 
-    /// <summary>How far behind the gate the layer lies: 1 is the sky, and nearer than the gate is negative.</summary>
-    public float Depth { get; init; } = 1;
-
     /// <summary>Makes the action that the layers share.</summary>
     public static InputAction CreateTiltAction()
     {
@@ -52,7 +49,7 @@ public sealed class ParallaxWithTilt(InputAction tiltAction) : Component
 
     protected override void OnFrame()
     {
-        var targetX = startPosition.X + Math.Clamp(tiltValue, -1, 1) * maxOffset * Depth;
+        var targetX = startPosition.X + Math.Clamp(tiltValue, -1, 1) * maxOffset;
         var step = Ease.Clamp01(Clock.Delta * ParallaxSpeed);
         Rect.Position = Rect.Position with { X = float.Lerp(Rect.Position.X, targetX, step) };
     }

@@ -10,19 +10,23 @@ public sealed class AmbienceTests
     [InlineData(InputControl.LeftArrow, 1, -81)]
     [InlineData(InputControl.GamepadLeftStickX, 0.5, 40.5)]
     [InlineData(InputControl.AccelerometerX, -3, -81)]
-    public void Tilting_slides_the_sky_but_never_uncovers_an_edge(InputControl control, float value, float offset)
+    public void Tilting_slides_every_layer_alike_but_never_uncovers_an_edge(
+        InputControl control, float value, float offset)
     {
+        string[] layers = ["field/sky", "field/ridges", "field/trees", "field/foreground"];
         var machine = new TestMachine();
         machine.Device.HasAccelerometer = true;
         using var game = TestGame.Start(machine);
+        var leftEdges = layers.Select(layer => game.Drawn(layer).Single().Points[0].X).ToArray();
 
         game.Runtime.Input.Post(InputEvent.Changed(control, value));
         game.Advance(5);
 
         Assert.Equal(offset, SkyOffset(game), tolerance: 0.1);
-        Assert.All(["field/sky", "field/ridges", "field/trees", "field/foreground"], layer =>
+        Assert.All(layers.Zip(leftEdges), layer =>
         {
-            var corners = game.Drawn(layer).Single().Points;
+            var corners = game.Drawn(layer.First).Single().Points;
+            Assert.Equal(offset, corners[0].X - layer.Second, tolerance: 0.1);
             Assert.True(corners[0].X <= 0 && corners[1].X >= 1080);
         });
     }
