@@ -6,7 +6,10 @@ public sealed class CustomProgressionDarkAltarSpC : CustomProgression
     public int BaseCost { get; init; } = 1;
     public double GrowthFactor { get; init; } = 0.1;
 
-    public override double GetValue(int level, int buildingLevel) => level == 1
-        ? BaseCost
-        : Rounding.Thousands(Math.Max((double)level * BaseCost, Fibonacci.Term(level + 1) * GrowthFactor));
+    public override double GetValue(int level, int buildingLevel) => level switch
+    {
+        <= 0 => 0,
+        1 => BaseCost,
+        _ => Rounding.Thousands(Math.Max((double)level * BaseCost, Fibonacci.Term(level + 1) * GrowthFactor)),
+    };
 }

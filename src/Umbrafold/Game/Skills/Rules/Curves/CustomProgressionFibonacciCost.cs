@@ -7,8 +7,10 @@ public sealed class CustomProgressionFibonacciCost : CustomProgression
     public int BaseCost { get; init; } = 5;
     public double GrowthFactor { get; init; } = 1.5;
 
-    public override double GetValue(int level, int buildingLevel) => level == 1
-        ? BaseCost
-        : Rounding.Thousands(
-            Fibonacci.Term(level + 1) * BaseTimeSpent * Math.Pow(GrowthFactor, Math.Max(level - 1, 0)));
+    public override double GetValue(int level, int buildingLevel) => level switch
+    {
+        <= 0 => 0,
+        1 => BaseCost,
+        _ => Rounding.Thousands(Fibonacci.Term(level + 1) * BaseTimeSpent * Math.Pow(GrowthFactor, level - 1)),
+    };
 }

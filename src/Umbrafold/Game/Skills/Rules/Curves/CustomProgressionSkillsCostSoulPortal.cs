@@ -12,12 +12,14 @@ public sealed class CustomProgressionSkillsCostSoulPortal : CustomProgression
 
     public override double GetValue(int level, int buildingLevel)
     {
+        if (buildingLevel <= 0)
+            return 0;
         if (buildingLevel == 1)
             return BaseCost;
 
         var surcharge = (buildingLevel - level) * (level - 1) * SurchargePerLevel + 1;
         var income = Fibonacci.Term(buildingLevel + 1);
-        var seconds = BaseTimeSpent * Math.Pow(GrowthFactor, Math.Max(buildingLevel - 1, 0));
+        var seconds = BaseTimeSpent * Math.Pow(GrowthFactor, buildingLevel - 1);
         return Rounding.TwoDigits(surcharge * income * seconds * Coefficient);
     }
 }
