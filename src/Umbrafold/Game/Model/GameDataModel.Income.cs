@@ -48,8 +48,9 @@ public sealed partial class GameDataModel
     }
 
     /// <summary>Rolls for the fallen souls of a tap. The caller credits them.</summary>
+    /// <remarks>The roll is a single, so the chance is narrowed to one too: a roll of 0.3 then wins a chance of 0.3.</remarks>
     public int TryAddFallenSoulsPerClick() =>
-        ChanceToGenerateFallenSoulPerClick > 0 && ChanceToGenerateFallenSoulPerClick >= Dice.Value
+        ChanceToGenerateFallenSoulPerClick > 0 && (float)ChanceToGenerateFallenSoulPerClick >= Dice.Value
             ? FallenSoulPerClick
             : 0;
 

@@ -89,6 +89,8 @@ public sealed class GameDataModelTests
     [Theory]
     [InlineData(0.25, 0.25, 3)]
     [InlineData(0.25, 0.26, 0)]
+    [InlineData(0.3, 0.3, 3)]
+    [InlineData(0.3, 0.31, 0)]
     [InlineData(0, 0, 0)]
     public void A_tap_yields_fallen_souls_by_chance(double chance, double roll, int fallenSouls)
     {
