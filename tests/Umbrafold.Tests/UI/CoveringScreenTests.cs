@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Umbrafold.Testing;
 using Umbrafold.Testing.Online;
 using Umbrafold.UI;
@@ -27,9 +28,13 @@ public sealed class CoveringScreenTests
     }
 
     [Fact]
-    public void An_outdated_game_can_do_nothing_but_open_the_store_page()
+    public void An_outdated_game_can_do_nothing_but_open_its_page_in_the_store()
     {
-        var machine = new TestMachine { Services = TestServices.Create(minClientVersion: "99.0.0") };
+        var machine = new TestMachine
+        {
+            Services = TestServices.Create(minClientVersion: "99.0.0"),
+            Settings = { ["StoreUrl"] = ShippedSetting("StoreUrl") },
+        };
         using var game = TestGame.Start(machine);
 
         game.Click(UIManager.Instance.AltarButton.Object);
@@ -38,7 +43,8 @@ public sealed class CoveringScreenTests
 
         Assert.True(UIManager.Instance.IsClickerTabActive());
         Assert.Equal(0, game.Model.Souls);
-        Assert.Equal([new Uri(machine.Settings["StoreUrl"])], machine.Device.OpenedAddresses);
+        var page = Assert.Single(machine.Device.OpenedAddresses);
+        Assert.Equal(("/store/apps/details", "?id=com.Quillmarsh.Umbrafold"), (page.AbsolutePath, page.Query));
     }
 
     [Theory]
@@ -69,4 +75,9 @@ public sealed class CoveringScreenTests
 
         Assert.Equal((0, false, false), (group.Alpha, group.BlocksInput, group.Object.IsActive));
     }
+
+    /// <summary>A setting as the game's own appsettings.json ships it.</summary>
+    private static string ShippedSetting(string name) =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Shipped", "appsettings.json")))![name]!
+            .GetValue<string>();
 }
