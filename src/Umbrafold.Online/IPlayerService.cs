@@ -19,9 +19,18 @@ public interface IPlayerService : IDisposable
     /// </summary>
     Task<PlayerSession> SignInWithIdentityAsync(string identityToken, string? token);
 
+    /// <summary>Opens a second session of the token's player. The first one goes on until it is ended.</summary>
+    Task<PlayerSession> RenewSessionAsync(string token);
+
+    /// <summary>Ends the session, so that every later call with its token is refused.</summary>
+    Task EndSessionAsync(string token);
+
     Task LinkIdentityAsync(string token, string identityToken);
 
-    /// <summary>Succeeds also when nothing is linked, as after another device has unlinked the identity.</summary>
+    /// <summary>
+    /// Ends also every other session that was opened by signing in with the identity. Succeeds also when nothing is
+    /// linked, as after another device has unlinked the identity.
+    /// </summary>
     Task UnlinkIdentityAsync(string token);
 
     /// <returns>The player's value, or null when nothing is saved under the key.</returns>

@@ -24,6 +24,16 @@ internal static class Endpoints
         app.MapGet(Wire.Session, Answer(call => service.ResumeAsync(call.Token())));
         app.MapPost(Wire.Session, Answer(async call =>
             await service.SignInWithIdentityAsync(await call.IdentityToken(), call.Token())));
+        app.MapDelete(Wire.Session, Confirm(async call =>
+        {
+            await call.CheckUnusedBody();
+            await service.EndSessionAsync(call.Token());
+        }));
+        app.MapPost(Wire.Renewal, Answer(async call =>
+        {
+            await call.CheckUnusedBody();
+            return await service.RenewSessionAsync(call.Token());
+        }));
 
         app.MapPut(Wire.Identity, Confirm(async call =>
             await service.LinkIdentityAsync(call.Token(), await call.IdentityToken())));

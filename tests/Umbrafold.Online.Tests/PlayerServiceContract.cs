@@ -99,19 +99,69 @@ public abstract class PlayerServiceContract : ServiceTest
 
         await service.UnlinkIdentityAsync(elsewhere.Token);
         await service.UnlinkIdentityAsync(ann.Token);
-        await service.LinkIdentityAsync(bob.Token, alice);
-        Assert.Equal(bob.PlayerId, (await service.SignInWithIdentityAsync(alice, null)).PlayerId);
+        var carol = await service.CreatePlayerAsync();
+        await service.LinkIdentityAsync(carol.Token, alice);
+        Assert.Equal(carol.PlayerId, (await service.SignInWithIdentityAsync(alice, null)).PlayerId);
+    }
+
+    [Fact]
+    public async Task A_device_that_signs_out_ends_its_session_and_keeps_its_player_with_a_fresh_one()
+    {
+        await service.SaveAsync(ann.Token, Key, "Ann's game");
+
+        var fresh = await service.RenewSessionAsync(ann.Token);
+        await service.EndSessionAsync(ann.Token);
+
+        Assert.Equal(ann.PlayerId, fresh.PlayerId);
+        Assert.Equal("Ann's game", await service.LoadAsync(fresh.Token, Key));
+        await Refused(ServiceError.NotSignedIn, () => service.ResumeAsync(ann.Token));
+        await Refused(ServiceError.NotSignedIn, () => service.EndSessionAsync(ann.Token));
+        Assert.Equal(bob, await service.ResumeAsync(bob.Token));
+    }
+
+    [Fact]
+    public async Task Unlinking_an_identity_shuts_out_everyone_who_signed_in_with_it_but_the_player_themselves()
+    {
+        var alice = Issuer.TokenFor("alice");
+        await service.LinkIdentityAsync(ann.Token, alice);
+        var (phone, tablet) = (await service.SignInWithIdentityAsync(alice, null), await service.SignInWithIdentityAsync(alice, null));
+        var spare = await service.RenewSessionAsync(tablet.Token);
+        await service.LinkIdentityAsync(bob.Token, Issuer.TokenFor("bert"));
+        var bert = await service.SignInWithIdentityAsync(Issuer.TokenFor("bert"), null);
+
+        await service.UnlinkIdentityAsync(phone.Token);
+
+        await Refused(ServiceError.NotSignedIn, () => service.LoadAsync(tablet.Token, Key));
+        foreach (var session in (PlayerSession[])[phone, ann, spare])
+            Assert.Equal(ann.PlayerId, (await service.ResumeAsync(session.Token)).PlayerId);
+        Assert.Equal(bob.PlayerId, (await service.ResumeAsync(bert.Token)).PlayerId);
+    }
+
+    [Fact]
+    public async Task A_sign_in_that_hands_the_device_a_new_token_ends_the_one_it_handed_in()
+    {
+        await service.LinkIdentityAsync(ann.Token, Issuer.TokenFor("alice"));
+
+        var switched = await service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), bob.Token);
+        var newcomer = await service.SignInWithIdentityAsync(Issuer.TokenFor("carol"), ann.Token);
+        var same = await service.SignInWithIdentityAsync(Issuer.TokenFor("carol"), newcomer.Token);
+
+        Assert.Equal((ann.PlayerId, newcomer), (switched.PlayerId, same));
+        await Refused(ServiceError.NotSignedIn, () => service.ResumeAsync(bob.Token));
+        await Refused(ServiceError.NotSignedIn, () => service.ResumeAsync(ann.Token));
+        Assert.Equal(switched, await service.ResumeAsync(switched.Token));
     }
 
     [Fact]
     public async Task A_new_identity_joins_the_devices_player_unless_that_player_has_one()
     {
         Assert.Equal(ann, await service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), ann.Token));
+        Assert.Equal(ann, await service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), ann.Token));
 
         var carol = await service.SignInWithIdentityAsync(Issuer.TokenFor("carol"), ann.Token);
 
         Assert.NotEqual(ann.PlayerId, carol.PlayerId);
-        Assert.Equal(ann, await service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), ann.Token));
+        Assert.Equal(ann.PlayerId, (await service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), null)).PlayerId);
     }
 
     [Fact]
@@ -142,9 +192,14 @@ public abstract class PlayerServiceContract : ServiceTest
     [Fact]
     public async Task Without_a_known_token_nothing_can_be_reached()
     {
-        foreach (var token in (string[])["", new string('A', ann.Token.Length), ann.PlayerId, "two\nlines"])
+        var ended = await service.CreatePlayerAsync();
+        await service.EndSessionAsync(ended.Token);
+
+        foreach (var token in (string[])["", new string('A', ann.Token.Length), ann.PlayerId, "two\nlines", ended.Token])
         {
             await Refused(ServiceError.NotSignedIn, () => service.ResumeAsync(token));
+            await Refused(ServiceError.NotSignedIn, () => service.RenewSessionAsync(token));
+            await Refused(ServiceError.NotSignedIn, () => service.EndSessionAsync(token));
             await Refused(ServiceError.NotSignedIn, () => service.LinkIdentityAsync(token, Issuer.TokenFor("alice")));
             await Refused(ServiceError.NotSignedIn, () => service.UnlinkIdentityAsync(token));
             await Refused(ServiceError.NotSignedIn, () => service.LoadAsync(token, Key));

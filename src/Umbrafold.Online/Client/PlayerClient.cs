@@ -57,6 +57,36 @@ public sealed class PlayerClient(IPlayerService service, CredentialsFile credent
     /// <summary>The profile keeps its token, so an anonymous sign-in comes back as the same player.</summary>
     public void SignOut() => session = null;
 
+    /// <summary>
+    /// Signs out and has the service end the session, so that its token opens nothing any more. The profile takes a
+    /// fresh anonymous token of the same player first, so an anonymous sign-in still comes back as them. Signing out
+    /// never fails: when the service cannot be reached, the profile keeps the token it had.
+    /// </summary>
+    /// <returns>Whether the service has ended the session.</returns>
+    public async Task<bool> SignOutAsync()
+    {
+        if (session is not { } ending)
+            return true;
+
+        SignOut();
+        try
+        {
+            var fresh = await service.RenewSessionAsync(ending.Token);
+            if (fresh.PlayerId != ending.PlayerId || !SignInToken.IsWellFormed(fresh.Token))
+                throw ServiceException.For(ServiceError.BadAnswer, "The service renewed another player's session.");
+
+            credentials = await credentialsFile.StoreAsync(Profile, fresh.Token);
+
+            // Only now that the device holds a way back to its player can it give up the old one.
+            await service.EndSessionAsync(ending.Token);
+            return true;
+        }
+        catch (ServiceException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Signs out and changes profile. Later launches start with it once a sign-in has succeeded.</summary>
     public void SwitchProfile(string profile)
     {

@@ -19,6 +19,11 @@ public sealed class HttpPlayerService(string address, TimeProvider? time = null)
     public Task<PlayerSession> SignInWithIdentityAsync(string identityToken, string? token) =>
         Send<PlayerSession>(HttpMethod.Post, Wire.Session, token, new Wire.IdentityRequest(identityToken));
 
+    public Task<PlayerSession> RenewSessionAsync(string token) =>
+        Send<PlayerSession>(HttpMethod.Post, Wire.Renewal, token);
+
+    public Task EndSessionAsync(string token) => ChangeAsync(HttpMethod.Delete, Wire.Session, token);
+
     public Task LinkIdentityAsync(string token, string identityToken) =>
         ChangeAsync(HttpMethod.Put, Wire.Identity, token, new Wire.IdentityRequest(identityToken));
 

@@ -8,6 +8,7 @@ public static class Wire
 {
     public const string Players = "v1/players";
     public const string Session = "v1/session";
+    public const string Renewal = "v1/session/renewal";
     public const string Identity = "v1/identity";
     public const string Saves = "v1/saves";
     public const string Leaderboards = "v1/leaderboards";

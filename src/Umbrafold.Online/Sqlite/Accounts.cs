@@ -2,15 +2,13 @@ using Umbrafold.Online.Identity;
 
 namespace Umbrafold.Online.Sqlite;
 
-/// <summary>The players, their sign-in tokens and the identity that each may have linked.</summary>
+/// <summary>
+/// The players, their sessions and the identity that each may have linked. A session is one sign-in token; it lasts
+/// until it is ended, however old it is, because an anonymous player has nothing else to get their save back with.
+/// </summary>
 internal sealed class Accounts(Database database)
 {
-    public PlayerSession CreatePlayer()
-    {
-        var player = Guid.NewGuid().ToString("N");
-        database.Execute("INSERT INTO players (id) VALUES ($0)", player);
-        return IssueToken(player);
-    }
+    public PlayerSession CreatePlayer() => IssueToken(AddPlayer(), through: null);
 
     /// <returns>The id of the token's player.</returns>
     public string Authenticate(string token) => FindSession(token)?.PlayerId
@@ -19,12 +17,27 @@ internal sealed class Accounts(Database database)
     public PlayerSession SignIn(VerifiedIdentity identity, string? token)
     {
         var known = FindSession(token);
+        PlayerSession session;
         if (OwnerOf(identity) is { } owner)
-            return owner == known?.PlayerId ? known : IssueToken(owner);
+        {
+            session = owner == known?.PlayerId ? known : IssueToken(owner, identity);
+        }
+        else if (known is not null && !HasIdentity(known.PlayerId))
+        {
+            // A new player here would strand the progress of the one this device has been playing as.
+            Link(known.PlayerId, identity);
+            session = known;
+        }
+        else
+        {
+            var player = AddPlayer();
+            Link(player, identity);
+            session = IssueToken(player, identity);
+        }
 
-        // A new player here would strand the progress of the one this device has been playing as.
-        var session = known is not null && !HasIdentity(known.PlayerId) ? known : CreatePlayer();
-        Link(session.PlayerId, identity);
+        // The device keeps the new token in place of the old one, which would otherwise only pile up.
+        if (known is not null && known.Token != session.Token)
+            EndSession(known.Token);
         return session;
     }
 
@@ -42,8 +55,40 @@ internal sealed class Accounts(Database database)
             "UPDATE players SET issuer = $1, subject = $2 WHERE id = $0", player, identity.Issuer, identity.Subject);
     }
 
-    public void Unlink(string player) =>
+    /// <summary>
+    /// Unlinks the token's player from their identity, and ends every other session that was opened with it: whoever
+    /// signed in with the account has no business with the player any more. The sessions of devices that played the
+    /// player anonymously go on.
+    /// </summary>
+    public void Unlink(string token)
+    {
+        var player = Authenticate(token);
+        database.Execute(
+            """
+            DELETE FROM tokens WHERE player = $0 AND hash <> $1 AND (issuer, subject) IN
+                (SELECT issuer, subject FROM players WHERE id = $0)
+            """,
+            player,
+            SignInToken.Hash(token));
         database.Execute("UPDATE players SET issuer = NULL, subject = NULL WHERE id = $0", player);
+    }
+
+    /// <summary>Opens another session of the token's player, as anonymous as a new player's.</summary>
+    public PlayerSession Renew(string token) => IssueToken(Authenticate(token), through: null);
+
+    /// <summary>Ends the session, so that its token opens nothing any more.</summary>
+    public void EndSession(string token)
+    {
+        if (database.Execute("DELETE FROM tokens WHERE hash = $0", SignInToken.Hash(token)) == 0)
+            throw ServiceException.For(ServiceError.NotSignedIn, "The sign-in token is missing or unknown.");
+    }
+
+    private string AddPlayer()
+    {
+        var player = Guid.NewGuid().ToString("N");
+        database.Execute("INSERT INTO players (id) VALUES ($0)", player);
+        return player;
+    }
 
     private PlayerSession? FindSession(string? token) =>
         token is not null
@@ -51,10 +96,16 @@ internal sealed class Accounts(Database database)
             ? new PlayerSession(player, token)
             : null;
 
-    private PlayerSession IssueToken(string player)
+    /// <param name="through">The identity that the player signed in with; null for an anonymous session.</param>
+    private PlayerSession IssueToken(string player, VerifiedIdentity? through)
     {
         var token = SignInToken.Create();
-        database.Execute("INSERT INTO tokens (hash, player) VALUES ($0, $1)", SignInToken.Hash(token), player);
+        database.Execute(
+            "INSERT INTO tokens (hash, player, issuer, subject) VALUES ($0, $1, $2, $3)",
+            SignInToken.Hash(token),
+            player,
+            (object?)through?.Issuer ?? DBNull.Value,
+            (object?)through?.Subject ?? DBNull.Value);
         return new PlayerSession(player, token);
     }
 

@@ -15,7 +15,8 @@ internal sealed class Database : IDisposable
         CREATE TABLE IF NOT EXISTS players (
             id TEXT PRIMARY KEY, issuer TEXT, subject TEXT, UNIQUE (issuer, subject)) WITHOUT ROWID;
         CREATE TABLE IF NOT EXISTS tokens (
-            hash BLOB PRIMARY KEY, player TEXT NOT NULL REFERENCES players) WITHOUT ROWID;
+            hash BLOB PRIMARY KEY, player TEXT NOT NULL REFERENCES players, issuer TEXT, subject TEXT) WITHOUT ROWID;
+        CREATE INDEX IF NOT EXISTS tokens_by_player ON tokens (player);
         CREATE TABLE IF NOT EXISTS saves (
             player TEXT NOT NULL REFERENCES players, key TEXT NOT NULL, value TEXT NOT NULL, PRIMARY KEY (player, key));
         CREATE TABLE IF NOT EXISTS scores (
@@ -41,6 +42,7 @@ internal sealed class Database : IDisposable
         {
             connection.Open();
             Execute(Schema);
+            AddSessionOrigins();
         }
         catch
         {
@@ -50,7 +52,8 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>Runs a statement whose parameters are named $0, $1 and so on.</summary>
-    public void Execute(string sql, params ReadOnlySpan<object> values) => Prepare(sql, values).ExecuteNonQuery();
+    /// <returns>How many rows it changed.</returns>
+    public int Execute(string sql, params ReadOnlySpan<object> values) => Prepare(sql, values).ExecuteNonQuery();
 
     /// <returns>The first column of the first row; the default when there is no row or it holds null.</returns>
     public T? Value<T>(string sql, params ReadOnlySpan<object> values) =>
@@ -64,6 +67,27 @@ internal sealed class Database : IDisposable
         foreach (var command in prepared.Values)
             command.Dispose();
         connection.Dispose();
+    }
+
+    /// <summary>
+    /// Has each token remember the identity it was handed out for, in a file from before tokens did. Tokens already
+    /// there count as anonymous, so unlinking an identity never ends them.
+    /// </summary>
+    private void AddSessionOrigins()
+    {
+        // Another game or server on the same file may be upgrading it at the same moment.
+        Execute("BEGIN IMMEDIATE");
+        try
+        {
+            if (Value<long>("SELECT count(*) FROM pragma_table_info('tokens') WHERE name = 'subject'") == 0)
+                Execute("ALTER TABLE tokens ADD COLUMN issuer TEXT; ALTER TABLE tokens ADD COLUMN subject TEXT");
+            Execute("COMMIT");
+        }
+        catch
+        {
+            Execute("ROLLBACK");
+            throw;
+        }
     }
 
     private SqliteCommand Prepare(string sql, ReadOnlySpan<object> values)

@@ -31,6 +31,10 @@ public sealed class SqlitePlayerService(
         return await queue.Run(store => store.Accounts.SignIn(identity, token)).ConfigureAwait(false);
     }
 
+    public Task<PlayerSession> RenewSessionAsync(string token) => queue.Run(store => store.Accounts.Renew(token));
+
+    public Task EndSessionAsync(string token) => queue.Run(store => store.Accounts.EndSession(token));
+
     public async Task LinkIdentityAsync(string token, string identityToken)
     {
         var session = await ResumeAsync(token).ConfigureAwait(false);
@@ -39,7 +43,7 @@ public sealed class SqlitePlayerService(
     }
 
     public Task UnlinkIdentityAsync(string token) =>
-        queue.Run(store => store.Accounts.Unlink(store.Accounts.Authenticate(token)));
+        queue.Run(store => store.Accounts.Unlink(token));
 
     public Task<string?> LoadAsync(string token, string key) =>
         queue.Run(store => store.Saves.Load(store.Accounts.Authenticate(token), key));

@@ -21,6 +21,27 @@ public sealed class SqlitePlayerServiceTests : ServiceTest
     }
 
     [Fact]
+    public async Task A_player_of_a_file_from_before_sessions_could_end_keeps_their_token()
+    {
+        string token;
+        using (var service = OpenDatabase())
+            token = (await service.CreatePlayerAsync()).Token;
+        using (var older = new SqliteConnection($"Data Source={DatabasePath};Pooling=false"))
+        {
+            older.Open();
+            using var command = older.CreateCommand();
+            command.CommandText = "ALTER TABLE tokens DROP COLUMN issuer; ALTER TABLE tokens DROP COLUMN subject";
+            command.ExecuteNonQuery();
+        }
+
+        using var upgraded = OpenDatabase();
+        await upgraded.LinkIdentityAsync(token, Issuer.TokenFor("alice"));
+        await upgraded.UnlinkIdentityAsync((await upgraded.SignInWithIdentityAsync(Issuer.TokenFor("alice"), null)).Token);
+
+        Assert.NotNull(await upgraded.ResumeAsync(token));
+    }
+
+    [Fact]
     public async Task A_save_sent_while_quitting_still_lands()
     {
         var service = OpenDatabase();

@@ -27,6 +27,10 @@ public sealed class ScriptedPlayerService(IPlayerService real) : IPlayerService
     public Task<PlayerSession> SignInWithIdentityAsync(string identityToken, string? token) =>
         Pass(() => real.SignInWithIdentityAsync(identityToken, token));
 
+    public Task<PlayerSession> RenewSessionAsync(string token) => Pass(() => real.RenewSessionAsync(token));
+
+    public Task EndSessionAsync(string token) => Pass(() => real.EndSessionAsync(token));
+
     public Task LinkIdentityAsync(string token, string identityToken) =>
         Pass(() => real.LinkIdentityAsync(token, identityToken));
 
