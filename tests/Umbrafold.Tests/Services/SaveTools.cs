@@ -28,6 +28,10 @@ internal static class SaveTools
 
         public string PlayerId => machine.SignedIn().PlayerId;
 
+        /// <summary>The token that the machine keeps for its player.</summary>
+        public string Token => (string)JsonNode.Parse(File.ReadAllText(
+            Path.Combine(machine.DataFolder, CredentialsFile.FileName)))!["tests"]!["tokens"]!["default"]!;
+
         private byte[] Key => SHA256.HashData(Encoding.UTF8.GetBytes(machine.Settings["EncryptionKey"]));
 
         public JsonNode Copy(string key) => JsonNode.Parse(machine.Decrypt(key))!;

@@ -82,7 +82,9 @@ public sealed class GoogleAuthProvider : IAuthProvider
                 IsLinked = false;
             }
 
-            SignOut();
+            ServerSyncManager.Instance.ForgetPlayer();
+            if (!await client.SignOutAsync())
+                Log.Warning("Signed out, but the server could not end the session.");
             await client.SignInAnonymouslyAsync();
             await WelcomePlayerAsync();
         }

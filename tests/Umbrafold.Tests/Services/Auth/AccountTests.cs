@@ -17,6 +17,7 @@ public sealed class AccountTests
     public void Linking_keeps_the_game_and_signing_out_keeps_what_was_played_since_the_last_upload()
     {
         using var game = TestGame.Start(machine);
+        var (player, token) = (machine.PlayerId, machine.Token);
         game.Tap(times: 5);
 
         game.SignIn("alice");
@@ -26,6 +27,29 @@ public sealed class AccountTests
 
         Assert.Equal((5, 0.0), (game.Model.Souls, machine.Stored["GoogleLinked"]));
         Assert.True(game.Shows("Sign in") && GameStatus.IsCheckedOnServer);
+        Assert.Equal(player, machine.PlayerId);
+        var ended = Assert.ThrowsAny<ServiceException>(() => machine.Services.ResumeAsync(token).GetAwaiter().GetResult());
+        Assert.Equal(ServiceError.NotSignedIn, ended.Error);
+    }
+
+    [Theory]
+    [InlineData(nameof(IPlayerService.RenewSessionAsync))]
+    [InlineData(nameof(IPlayerService.EndSessionAsync))]
+    public void A_session_that_the_server_cannot_end_does_not_stop_the_sign_out(string failingCall)
+    {
+        using var game = TestGame.Start(machine);
+        var player = machine.PlayerId;
+        game.SignIn("alice");
+        machine.Line.BeforeCall = name => name == failingCall
+            ? throw ServiceException.For(ServiceError.Unavailable, "No answer.")
+            : Task.CompletedTask;
+
+        game.Press("Sign out");
+        game.Advance(1);
+
+        Assert.Contains("Signed out, but the server could not end the session.", game.Log.Warnings);
+        Assert.True(game.Shows("Sign in") && GameStatus.IsCheckedOnServer);
+        Assert.Equal((player, player), (GoogleAuthProvider.Instance!.UserId, machine.PlayerId));
     }
 
     [Theory]
