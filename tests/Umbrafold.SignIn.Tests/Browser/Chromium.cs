@@ -1,0 +1,82 @@
+using Microsoft.Playwright;
+
+namespace Umbrafold.SignIn.Tests.Browser;
+
+/// <summary>The player's browser: Chromium as the system has it, headless, with a profile of its own.</summary>
+public sealed class Chromium : IAsyncDisposable
+{
+    /// <summary>Names the browser to use where it is not the chromium on PATH.</summary>
+    public const string PathSetting = "UMBRAFOLD_CHROMIUM";
+
+    /// <summary>Long enough for a page on loopback on a busy machine, short enough to report a stuck one.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    // Without them Chromium keeps calling home, and a closed network refuses it at every turn.
+    private static readonly string[] QuietFlags =
+    [
+        "--disable-gpu", "--disable-quic", "--no-first-run", "--disable-background-networking",
+        "--disable-component-update", "--disable-sync",
+    ];
+
+    private readonly IPlaywright playwright;
+    private readonly IBrowserContext context;
+    private readonly string profile;
+
+    private Chromium(IPlaywright playwright, IBrowserContext context, string profile)
+    {
+        (this.playwright, this.context, this.profile) = (playwright, context, profile);
+        context.SetDefaultTimeout((float)Patience.TotalMilliseconds);
+    }
+
+    /// <summary>The browser's program; null when there is none to try.</summary>
+    public static string? ExecutablePath { get; } = Find();
+
+    public static async Task<Chromium> StartAsync()
+    {
+        var path = ExecutablePath ?? throw new InvalidOperationException("There is no Chromium to start.");
+        var profile = Directory.CreateTempSubdirectory("umbrafold-chromium-").FullName;
+        var playwright = await Playwright.CreateAsync();
+        try
+        {
+            var context = await playwright.Chromium.LaunchPersistentContextAsync(profile, new()
+            {
+                ExecutablePath = path,
+                Headless = true,
+                Args = QuietFlags,
+            });
+            return new Chromium(playwright, context, profile);
+        }
+        catch
+        {
+            playwright.Dispose();
+            Directory.Delete(profile, recursive: true);
+            throw;
+        }
+    }
+
+    /// <summary>A new tab at that address, once the page has loaded.</summary>
+    public async Task<IPage> OpenAsync(string address)
+    {
+        var tab = await context.NewPageAsync();
+        await tab.GotoAsync(address);
+        return tab;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await context.CloseAsync();
+        playwright.Dispose();
+        Directory.Delete(profile, recursive: true);
+    }
+
+    private static string? Find()
+    {
+        if (Environment.GetEnvironmentVariable(PathSetting) is { Length: > 0 } chosen)
+            return File.Exists(chosen) ? chosen : null;
+
+        var folders = Environment.GetEnvironmentVariable("PATH")?.Split(Path.PathSeparator) ?? [];
+        return folders
+            .SelectMany(folder => new[] { "chromium", "chromium-browser" }.Select(name => Path.Combine(folder, name)))
+            .FirstOrDefault(File.Exists);
+    }
+}

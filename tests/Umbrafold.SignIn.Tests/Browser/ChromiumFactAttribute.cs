@@ -1,0 +1,13 @@
+namespace Umbrafold.SignIn.Tests.Browser;
+
+/// <summary>A test that needs Chromium, and says that it is skipped where there is none.</summary>
+public sealed class ChromiumFactAttribute : FactAttribute
+{
+    public ChromiumFactAttribute()
+    {
+        if (Chromium.ExecutablePath is null)
+        {
+            Skip = $"No Chromium to sign in with: install it on PATH, or name it in {Chromium.PathSetting}.";
+        }
+    }
+}
