@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Umbrafold.Desktop.Rendering;
 using Umbrafold.Desktop.Windowing;
+using Umbrafold.Scene;
 using Umbrafold.Testing;
 
 namespace Umbrafold.Benchmarks.Frames;
@@ -83,7 +84,7 @@ internal static class FramesBenchmark
     private static Renderer OpenRenderer(GameWindow window, TestGame game)
     {
         var platform = game.Runtime.Platform;
-        var renderer = new Renderer(window, platform.Sprites, (Typeface)platform.Font, game.Log);
+        var renderer = new Renderer(window, platform.Sprites, (Typeface)platform.Font, game.Log, GameScene.Surround);
         window.Show();
         window.Fit(game.Runtime.Screen);
         TestGame.Sounds.WarmUpAsync().Wait();

@@ -4,10 +4,13 @@ namespace Umbrafold.Benchmarks.Screens;
 
 /// <summary>
 /// Writes a PNG of every screen and state of the game to artifacts/screens. SCREENS picks groups by name
-/// ("shell,rain"), and SCREEN_SIZE another window ("405x720").
+/// ("shell,rain"), and SCREEN_SIZE another window ("405x720"). The group "wide" is a landscape window, whatever the size.
 /// </summary>
 internal static class ScreenTour
 {
+    private const string Wide = "wide";
+    private static readonly (int Width, int Height) WideWindow = (1280, 720);
+
     private static readonly Dictionary<string, Action<Studio>> Groups = new()
     {
         ["shell"] = ShellScreens.Shoot,
@@ -29,8 +32,19 @@ internal static class ScreenTour
         var window = Environment.GetEnvironmentVariable("SCREEN_SIZE") ?? "540x960";
         var size = Array.ConvertAll(window.Split('x'), int.Parse);
         var folder = Directory.CreateDirectory(Path.Combine("artifacts", "screens")).ToString();
-        using var studio = new Studio(size[0], size[1], folder);
-        foreach (var name in Environment.GetEnvironmentVariable("SCREENS")?.Split(',') ?? [.. Groups.Keys])
-            Groups[name](studio);
+        var names = Environment.GetEnvironmentVariable("SCREENS")?.Split(',') ?? [.. Groups.Keys, Wide];
+        using (var studio = new Studio(size[0], size[1], folder))
+        {
+            foreach (var name in names.Where(name => name != Wide))
+                Groups[name](studio);
+        }
+
+        // One window at a time: closing the last one also closes SDL.
+        if (names.Contains(Wide))
+        {
+            using var studio = new Studio(WideWindow.Width, WideWindow.Height, folder);
+            using var game = TestGame.Start();
+            studio.Shoot(game, "wide-window");
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Umbrafold.Desktop.Rendering;
 using Umbrafold.Desktop.Windowing;
+using Umbrafold.Scene;
 using Umbrafold.Testing;
 
 namespace Umbrafold.Benchmarks.Screens;
@@ -14,7 +15,7 @@ internal sealed class Studio(int width, int height, string folder) : IDisposable
     public void Shoot(TestHost game, string name)
     {
         var (platform, screen) = (game.Runtime.Platform, game.Runtime.Screen);
-        renderer ??= new Renderer(window, platform.Sprites, (Typeface)platform.Font, game.Log);
+        renderer ??= new Renderer(window, platform.Sprites, (Typeface)platform.Font, game.Log, GameScene.Surround);
         window.Show();
         window.Fit(screen);
         renderer.WaitForArt(screen);

@@ -39,7 +39,7 @@ public static class DesktopGame
                 Font = font.Result,
             },
             GameScene.Shape);
-        using var renderer = new Renderer(window, art.Result, font.Result, log);
+        using var renderer = new Renderer(window, art.Result, font.Result, log, GameScene.Surround);
         window.Fit(runtime.Screen);
         GameScene.Launch(setup);
 

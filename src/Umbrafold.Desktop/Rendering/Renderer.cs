@@ -4,14 +4,25 @@ using static SDL.SDL3;
 
 namespace Umbrafold.Desktop.Rendering;
 
-/// <summary>Draws the engine's quads into the window, with the portrait column centred on a dark ground.</summary>
-public sealed unsafe class Renderer(GameWindow window, SpriteLibrary sprites, Typeface typeface, ILogSink log)
+/// <summary>
+/// Draws the engine's quads into the window, with the portrait column centred on a dark ground and the surround, if
+/// given, on either side of it.
+/// </summary>
+/// <param name="surround">Pictures of the sprite library to show still beside the column, back to front, each
+/// centred across the screen and with its centre that many points above the screen's centre.</param>
+public sealed unsafe class Renderer(
+    GameWindow window, SpriteLibrary sprites, Typeface typeface, ILogSink log, (string Sprite, float Y)[] surround)
     : IDisposable
 {
     private static readonly Color Ground = Color.Hex(0x05040D);
 
     private readonly TextureStore textures = new(window.Renderer, sprites, typeface, log);
     private readonly Batches batches = new(Blending.For(window.Renderer));
+    private readonly Surround sides = new(
+        window.Renderer,
+        Blending.For(window.Renderer),
+        Array.ConvertAll(surround, piece => (sprites.Get(piece.Sprite), piece.Y)));
+
     private Matrix3x2 toWindow;
 
     /// <summary>How many draw calls the prepared frame takes.</summary>
@@ -28,6 +39,7 @@ public sealed unsafe class Renderer(GameWindow window, SpriteLibrary sprites, Ty
         toWindow = new Matrix3x2(scale, 0, 0, -scale, screen.Viewport.Min.X, screen.Viewport.Max.Y);
         textures.Update(scale);
         batches.Clear();
+        sides.AddTo(batches, screen, window.Pixels, toWindow, textures);
         foreach (ref readonly var quad in frame.Quads)
         {
             if (textures.Find(quad, scale) is { } region)
@@ -54,9 +66,13 @@ public sealed unsafe class Renderer(GameWindow window, SpriteLibrary sprites, Ty
     }
 
     /// <summary>For when the graphics device has lost them; the next frame has everything drawn afresh.</summary>
-    public void ForgetTextures() => textures.Clear();
+    public void ForgetTextures()
+    {
+        sides.Forget();
+        textures.Clear();
+    }
 
-    public void Dispose() => textures.Clear();
+    public void Dispose() => ForgetTextures();
 
     private void Submit()
     {

@@ -19,6 +19,12 @@ public static class GameScene
     public static ScreenShape Shape { get; } =
         new(Width: 1080, MinHeight: 1920, MaxHeight: 2520, CameraSize: 4, Dpi: 480);
 
+    /// <summary>
+    /// The night landscape without the gate, for a window to show beside the screen: its pictures back to front, each
+    /// centred across the screen and with its centre that high above the screen's centre.
+    /// </summary>
+    public static (string Sprite, float Y)[] Surround => Hillside.StillPictures();
+
     /// <summary>Loads the scene into the current runtime.</summary>
     public static void Launch(GameSetup setup)
     {

@@ -8,6 +8,12 @@ internal sealed class Hillside(Layers layers)
     /// <summary>The screen's width, and room for the tilt on either side.</summary>
     private const float LayerWidth = 1244;
 
+    private static readonly (string Sprite, float Y) Sky = ("field/sky", 460);
+    private static readonly (string Sprite, float Y) Ridges = ("field/ridges", -125);
+    private static readonly (string Sprite, float Y) Trees = ("field/trees", 190);
+    private static readonly (string Sprite, float Y) Hill = ("field/hill", -715);
+    private static readonly (string Sprite, float Y) Near = ("field/foreground", -870);
+
     private static readonly Color Mist = Color.Hex(0x8C86D8);
 
     private readonly InputAction tilt = ParallaxWithTilt.CreateTiltAction();
@@ -18,15 +24,15 @@ internal sealed class Hillside(Layers layers)
         layers.Systems.Child("ParallaxController").Add(new ParallaxController());
 
         var sky = Layer("Sky");
-        sky.Prop("field/sky", y: 460);
+        sky.Prop(Sky.Sprite, y: Sky.Y);
         sky.Child("Twinkles").At(0, 760, 0, 0).Add(Twinkles());
 
         var ridges = Layer("Ridges");
-        ridges.Prop("field/ridges", y: -125);
+        ridges.Prop(Ridges.Sprite, y: Ridges.Y);
         AddFog(ridges, y: -190, height: 260, alpha: 0.5f, speed: 0.006f);
 
-        Layer("Trees").Prop("field/trees", y: 190);
-        layers.World.Prop("field/hill", y: -715);
+        Layer("Trees").Prop(Trees.Sprite, y: Trees.Y);
+        layers.World.Prop(Hill.Sprite, y: Hill.Y);
     }
 
     /// <summary>Everything that lies between the gate and the player.</summary>
@@ -37,8 +43,11 @@ internal sealed class Hillside(Layers layers)
         AddFog(graveyard, y: -680, height: 340, alpha: 0.24f, speed: 0.014f);
         graveyard.Child("Motes").At(0, -420, 0, 0).Add(Motes());
 
-        Layer("Foreground").Prop("field/foreground", y: -870);
+        Layer("Foreground").Prop(Near.Sprite, y: Near.Y);
     }
+
+    /// <summary>The still pictures of the landscape, back to front, each with its height above the screen's centre.</summary>
+    public static (string Sprite, float Y)[] StillPictures() => [Sky, Ridges, Trees, Hill, Near];
 
     private static void AddFog(SceneObject layer, float y, float height, float alpha, float speed)
     {
