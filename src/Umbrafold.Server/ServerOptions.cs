@@ -1,4 +1,5 @@
 using Umbrafold.Online;
+using Umbrafold.Server.Limits;
 
 namespace Umbrafold.Server;
 
@@ -13,6 +14,8 @@ public sealed record ServerOptions(string DataFolder, string Urls)
 
     public ServiceSettings Settings { get; init; } = new();
 
+    public CallLimits Limits { get; init; } = new();
+
     /// <summary>Kestrel's own settings, such as the certificate for an https address.</summary>
     public IConfiguration? Kestrel { get; init; }
 
@@ -24,6 +27,7 @@ public sealed record ServerOptions(string DataFolder, string Urls)
         var options = new ServerOptions(Path.Combine(userData, "Umbrafold.Server"), DefaultUrls)
         {
             Settings = ServiceSettings.Read(name => settings[name]),
+            Limits = CallLimits.Read(name => settings[name]),
             Kestrel = settings.GetSection(nameof(Kestrel)),
         };
 

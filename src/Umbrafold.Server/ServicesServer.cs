@@ -2,6 +2,7 @@ using Umbrafold.Online;
 using Umbrafold.Online.Http;
 using Umbrafold.Online.Identity;
 using Umbrafold.Online.Sqlite;
+using Umbrafold.Server.Limits;
 
 namespace Umbrafold.Server;
 
@@ -15,6 +16,7 @@ public sealed class ServicesServer : IAsyncDisposable
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.Services.AddRoutingCore();
+        builder.Services.AddCallLimits(options.Limits);
         builder.WebHost.UseUrls(options.Urls).UseKestrel(kestrel =>
         {
             kestrel.Limits.MaxRequestBodySize = Wire.MaxBodyBytes;
@@ -29,6 +31,7 @@ public sealed class ServicesServer : IAsyncDisposable
 
         app = builder.Build();
         service = new SqlitePlayerService(options.DataFolder, options.Settings, new IdentityVerifier(options.Settings));
+        app.UseCallLimits(options.Limits);
         app.Use(Refusals.ExplainAsync);
         app.MapPlayerService(service);
     }

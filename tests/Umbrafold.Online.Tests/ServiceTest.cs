@@ -1,5 +1,6 @@
 using Umbrafold.Online.Sqlite;
 using Umbrafold.Server;
+using Umbrafold.Server.Limits;
 using Umbrafold.Testing.Online;
 
 namespace Umbrafold.Online.Tests;
@@ -37,9 +38,11 @@ public abstract class ServiceTest : IAsyncLifetime
     protected SqlitePlayerService OpenDatabase(Threading threading = Threading.Background) =>
         new(Folder, Settings, Issuer.CreateInlineVerifier(), threading);
 
-    protected async Task<string> StartServerAsync()
+    /// <param name="limits">None by default, as a crowd of players on one machine would soon meet them.</param>
+    protected async Task<string> StartServerAsync(CallLimits? limits = null)
     {
-        server = await ServicesServer.StartAsync(new(Folder, "http://127.0.0.1:0") { Settings = Settings });
+        server = await ServicesServer.StartAsync(
+            new(Folder, "http://127.0.0.1:0") { Settings = Settings, Limits = limits ?? CallLimits.None });
         return server.Addresses.Single();
     }
 

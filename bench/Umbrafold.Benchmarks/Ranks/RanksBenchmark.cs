@@ -5,6 +5,7 @@ using Umbrafold.Online.Http;
 using Umbrafold.Online.Identity;
 using Umbrafold.Online.Sqlite;
 using Umbrafold.Server;
+using Umbrafold.Server.Limits;
 
 namespace Umbrafold.Benchmarks.Ranks;
 
@@ -41,7 +42,8 @@ internal sealed class RanksBenchmark(string dataFolder, int players, int scoresP
     private async Task RunAsync()
     {
         await FillBoardAsync();
-        await using (var server = await ServicesServer.StartAsync(new(dataFolder, "http://127.0.0.1:0")))
+        var options = new ServerOptions(dataFolder, "http://127.0.0.1:0") { Limits = CallLimits.None };
+        await using (var server = await ServicesServer.StartAsync(options))
             await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => SubmitAsync(server.Addresses.Single(), i)));
 
         var sorted = milliseconds.Order().ToArray();

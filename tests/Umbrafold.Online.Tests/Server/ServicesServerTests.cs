@@ -2,6 +2,7 @@ using System.Net.Http.Json;
 using Microsoft.Extensions.Configuration;
 using Umbrafold.Online.Http;
 using Umbrafold.Server;
+using Umbrafold.Server.Limits;
 
 namespace Umbrafold.Online.Tests.Server;
 
@@ -13,7 +14,7 @@ public sealed class ServicesServerTests : ServiceTest
         const string save = $"{Wire.Saves}/{Key}", board = $"{Wire.Leaderboards}/{Board}";
         var address = await StartServerAsync();
         using var service = new HttpPlayerService(address);
-        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(address) };
+        using var http = Browser(address);
         var token = (await service.CreatePlayerAsync()).Token;
         (int Status, string Method, string Path, string? Token, string Body)[] requests =
         [
@@ -49,18 +50,99 @@ public sealed class ServicesServerTests : ServiceTest
         Assert.Null(await service.GetEntryAsync(token, Board));
     }
 
-    [Theory]
-    [InlineData("--port 80", "1.0", "--port")]
-    [InlineData("--data-dir", "1.0", "--data-dir needs")]
-    [InlineData("--data-dir --urls", "1.0", "--data-dir needs")]
-    [InlineData("--urls http://127.0.0.1:5o80", "1.0", "--urls needs")]
-    [InlineData("--urls http://*:5080", "newest", "MinClientVersion")]
-    public void A_wrong_option_is_named(string commandLine, string minClientVersion, string complaint)
+    [Fact]
+    public async Task One_address_creates_at_most_ten_players_a_minute_and_is_told_when_to_come_back()
     {
-        var settings = new ConfigurationManager { ["MinClientVersion"] = minClientVersion };
+        using var http = Browser(await StartServerAsync(new CallLimits()));
+        for (var i = 0; i < 10; i++)
+            Assert.Equal(200, (int)(await http.PostAsync(Wire.Players, null)).StatusCode);
+
+        using var refused = await http.PostAsync(Wire.Players, null);
+
+        Assert.Equal(429, (int)refused.StatusCode);
+        Assert.InRange(refused.Headers.RetryAfter!.Delta!.Value.TotalSeconds, 5, 60);
+        var refusal = await refused.Content.ReadFromJsonAsync<Wire.Refusal>(Wire.Json);
+        Assert.Equal(ServiceError.Unavailable, refusal!.Error);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_player_or_an_address_that_calls_too_fast_is_asked_to_wait(bool isAddressLimited)
+    {
+        const int burst = 6;
+        var limits = isAddressLimited
+            ? new CallLimits { AddressBurst = burst, AddressCallsPerSecond = 1 }
+            : new CallLimits { PlayerBurst = burst, PlayerCallsPerSecond = 1 };
+        var address = await StartServerAsync(limits);
+        using var service = new HttpPlayerService(address);
+        var (ann, bob) = (await service.CreatePlayerAsync(), await service.CreatePlayerAsync());
+        using var http = Browser(address);
+
+        var annRefused = await CountRefusalsAsync(http, ann.Token, calls: burst * 2);
+        var bobRefused = await CountRefusalsAsync(http, bob.Token, calls: 2);
+
+        // Creating the players took from the address's bucket. Each bucket fills up again by a call a second, of which
+        // a slow machine may see one or two.
+        var (annExpected, bobExpected) = isAddressLimited ? (burst + 2, 2) : (burst, 0);
+        Assert.InRange(annRefused, annExpected - 2, annExpected);
+        Assert.InRange(bobRefused, bobExpected - (isAddressLimited ? 1 : 0), bobExpected);
+    }
+
+    [Theory]
+    [InlineData("", "203.0.113.1", "203.0.113.2", true)]
+    [InlineData("127.0.0.1", "203.0.113.1", "203.0.113.2", false)]
+    [InlineData("127.0.0.1", "2001:db8::1", "2001:db8::2", true)]
+    [InlineData("127.0.0.1", "2001:db8::1", "2001:db8:0:1::1", false)]
+    public async Task Behind_a_trusted_proxy_each_forwarded_address_counts_alone(
+        string proxies, string first, string second, bool isShared)
+    {
+        var limits = CallLimits.Read(name => name == "TrustedProxies" ? proxies : null);
+        using var http = Browser(await StartServerAsync(limits with { NewPlayersPerMinute = 1 }));
+
+        var statuses = new List<int>();
+        foreach (var caller in (string[])[first, second])
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, Wire.Players);
+            request.Headers.Add("X-Forwarded-For", caller);
+            statuses.Add((int)(await http.SendAsync(request)).StatusCode);
+        }
+
+        Assert.Equal([200, isShared ? 429 : 200], statuses);
+    }
+
+    [Theory]
+    [InlineData("--port 80", "MinClientVersion", "1.0", "--port")]
+    [InlineData("--data-dir", "MinClientVersion", "1.0", "--data-dir needs")]
+    [InlineData("--data-dir --urls", "MinClientVersion", "1.0", "--data-dir needs")]
+    [InlineData("--urls http://127.0.0.1:5o80", "MinClientVersion", "1.0", "--urls needs")]
+    [InlineData("--urls http://*:5080", "MinClientVersion", "newest", "MinClientVersion")]
+    [InlineData("--data-dir here", "PlayerBurst", "0", "PlayerBurst")]
+    [InlineData("--data-dir here", "NewPlayersPerMinute", "ten", "NewPlayersPerMinute")]
+    [InlineData("--data-dir here", "TrustedProxies", "127.0.0.1, proxy.example.com", "TrustedProxies")]
+    public void A_wrong_option_is_named(string commandLine, string setting, string value, string complaint)
+    {
+        var settings = new ConfigurationManager { [setting] = value };
 
         var failure = Assert.Throws<ArgumentException>(() => ServerOptions.Parse(commandLine.Split(' '), settings));
 
         Assert.Contains(complaint, failure.Message);
+    }
+
+    private static HttpClient Browser(string address) =>
+        new(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(address) };
+
+    private static async Task<int> CountRefusalsAsync(HttpClient http, string token, int calls)
+    {
+        var refusals = 0;
+        for (var i = 0; i < calls; i++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, Wire.Session);
+            request.Headers.Authorization = new("Bearer", token);
+            using var response = await http.SendAsync(request);
+            refusals += response.StatusCode == System.Net.HttpStatusCode.TooManyRequests ? 1 : 0;
+        }
+
+        return refusals;
     }
 }

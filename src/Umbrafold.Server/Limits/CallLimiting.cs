@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.HttpOverrides;
+using Microsoft.AspNetCore.RateLimiting;
+using Umbrafold.Online;
+using Umbrafold.Online.Http;
+
+namespace Umbrafold.Server.Limits;
+
+/// <summary>
+/// Answers 429, with Retry-After, to an address or a player that calls more than the <see cref="CallLimits"/> allow.
+/// Each server counts on its own.
+/// </summary>
+internal static class CallLimiting
+{
+    private const string TokenPrefix = "Bearer ";
+    private const int IPv6NetworkBytes = 8;
+
+    /// <summary>The minute of new players slides on in steps of ten seconds.</summary>
+    private const int WindowSegments = 6;
+
+    private static readonly TimeSpan Minute = TimeSpan.FromMinutes(1);
+    private static readonly TimeSpan Second = TimeSpan.FromSeconds(1);
+
+    /// <summary>The soonest that a sliding window, which names no time of its own, can let another player in.</summary>
+    private static readonly TimeSpan WindowStep = Minute / WindowSegments;
+
+    public static void AddCallLimits(this IServiceCollection services, CallLimits limits) =>
+        services.AddRateLimiter(options =>
+        {
+            options.GlobalLimiter = PartitionedRateLimiter.CreateChained(
+                PartitionedRateLimiter.Create<HttpContext, string>(http => RateLimitPartition.GetTokenBucketLimiter(
+                    AddressOf(http), _ => Bucket(limits.AddressBurst, limits.AddressCallsPerSecond))),
+                PartitionedRateLimiter.Create<HttpContext, string>(http => PlayerOf(http) is { } player
+                    ? RateLimitPartition.GetTokenBucketLimiter(
+                        player, _ => Bucket(limits.PlayerBurst, limits.PlayerCallsPerSecond))
+                    : RateLimitPartition.GetNoLimiter("")),
+                PartitionedRateLimiter.Create<HttpContext, string>(http => IsNewPlayer(http)
+                    ? RateLimitPartition.GetSlidingWindowLimiter(AddressOf(http), _ => new()
+                    {
+                        PermitLimit = limits.NewPlayersPerMinute,
+                        Window = Minute,
+                        SegmentsPerWindow = WindowSegments,
+                        QueueLimit = 0,
+                    })
+                    : RateLimitPartition.GetNoLimiter("")));
+            options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            options.OnRejected = (rejection, cancellation) => AskToWaitAsync(rejection, cancellation);
+        });
+
+    public static void UseCallLimits(this IApplicationBuilder app, CallLimits limits)
+    {
+        if (limits.TrustedProxies.Count > 0)
+        {
+            var forwarding = new ForwardedHeadersOptions
+            {
+                ForwardedHeaders = ForwardedHeaders.XForwardedFor,
+                ForwardLimit = null,
+            };
+
+            // By default every proxy on loopback would be believed, and so would anyone who can reach the port there.
+            forwarding.KnownIPNetworks.Clear();
+            forwarding.KnownProxies.Clear();
+            foreach (var proxy in limits.TrustedProxies)
+                forwarding.KnownProxies.Add(proxy);
+            app.UseForwardedHeaders(forwarding);
+        }
+
+        app.UseRateLimiter();
+    }
+
+    private static TokenBucketRateLimiterOptions Bucket(int burst, int perSecond) => new()
+    {
+        TokenLimit = burst,
+        TokensPerPeriod = perSecond,
+        ReplenishmentPeriod = Second,
+        QueueLimit = 0,
+    };
+
+    private static bool IsNewPlayer(HttpContext http) =>
+        HttpMethods.IsPost(http.Request.Method) && http.Request.Path == "/" + Wire.Players;
+
+    /// <summary>An IPv6 host is given a whole /64 to pick from, so that is what counts as its address.</summary>
+    private static string AddressOf(HttpContext http)
+    {
+        var address = http.Connection.RemoteIpAddress ?? IPAddress.None;
+        if (address.IsIPv4MappedToIPv6)
+            address = address.MapToIPv4();
+        if (address.AddressFamily != AddressFamily.InterNetworkV6)
+            return address.ToString();
+
+        var bytes = address.GetAddressBytes();
+        bytes.AsSpan(IPv6NetworkBytes).Clear();
+        return new IPAddress(bytes).ToString();
+    }
+
+    /// <summary>The player's token, hashed: the limiter keeps its keys for a while, and keeps no secret.</summary>
+    private static string? PlayerOf(HttpContext http)
+    {
+        var header = http.Request.Headers.Authorization.ToString();
+        return header.StartsWith(TokenPrefix, StringComparison.OrdinalIgnoreCase) && header.Length > TokenPrefix.Length
+            ? Convert.ToBase64String(SHA256.HashData(Encoding.UTF8.GetBytes(header[TokenPrefix.Length..])))
+            : null;
+    }
+
+    private static async ValueTask AskToWaitAsync(OnRejectedContext rejection, CancellationToken cancellation)
+    {
+        var lease = rejection.Lease;
+        var wait = lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter) ? retryAfter : WindowStep;
+        var seconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
+        var response = rejection.HttpContext.Response;
+        response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
+        await response.WriteAsJsonAsync(
+            new Wire.Refusal(ServiceError.Unavailable, $"Too many calls: try again in {seconds} s."),
+            Wire.Json,
+            cancellation);
+    }
+}
