@@ -124,7 +124,8 @@ public abstract class PlayerServiceContract : ServiceTest
     {
         var alice = Issuer.TokenFor("alice");
         await service.LinkIdentityAsync(ann.Token, alice);
-        var (phone, tablet) = (await service.SignInWithIdentityAsync(alice, null), await service.SignInWithIdentityAsync(alice, null));
+        var phone = await service.SignInWithIdentityAsync(alice, null);
+        var tablet = await service.SignInWithIdentityAsync(alice, null);
         var spare = await service.RenewSessionAsync(tablet.Token);
         await service.LinkIdentityAsync(bob.Token, Issuer.TokenFor("bert"));
         var bert = await service.SignInWithIdentityAsync(Issuer.TokenFor("bert"), null);
@@ -195,7 +196,8 @@ public abstract class PlayerServiceContract : ServiceTest
         var ended = await service.CreatePlayerAsync();
         await service.EndSessionAsync(ended.Token);
 
-        foreach (var token in (string[])["", new string('A', ann.Token.Length), ann.PlayerId, "two\nlines", ended.Token])
+        string[] strangers = ["", new string('A', ann.Token.Length), ann.PlayerId, "two\nlines", ended.Token];
+        foreach (var token in strangers)
         {
             await Refused(ServiceError.NotSignedIn, () => service.ResumeAsync(token));
             await Refused(ServiceError.NotSignedIn, () => service.RenewSessionAsync(token));

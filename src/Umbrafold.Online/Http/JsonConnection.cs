@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json;
 
@@ -6,15 +7,24 @@ namespace Umbrafold.Online.Http;
 /// <summary>Asks the server and turns all that can go wrong on the way into a <see cref="ServiceException"/>.</summary>
 internal sealed class JsonConnection(Uri server, TimeProvider time) : IDisposable
 {
+    /// <summary>However long a server asks for, the game tries again within this.</summary>
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMinutes(5);
+
     private readonly HttpClient http = new(SafeTransport.CreateHandler(server))
     {
         BaseAddress = server,
         MaxResponseContentBufferSize = Wire.MaxBodyBytes,
     };
 
+    /// <summary>Until then, in UTC ticks, the server has asked to be left alone: calls fail without asking it.</summary>
+    private long quietUntil;
+
     public async Task<T> SendAsync<T>(HttpMethod method, string path, string? token, object? body)
         where T : class
     {
+        if (time.GetUtcNow().UtcTicks < Volatile.Read(ref quietUntil))
+            throw ServiceException.For(ServiceError.Unavailable, "The server has asked the game to wait.");
+
         using var timeout = new CancellationTokenSource(SafeTransport.AnswerTimeout, time);
         try
         {
@@ -23,6 +33,14 @@ internal sealed class JsonConnection(Uri server, TimeProvider time) : IDisposabl
             var answer = await response.Content.ReadAsByteArrayAsync(timeout.Token);
             if (response.IsSuccessStatusCode && Parse<T>(answer) is { } result)
                 return result;
+
+            // Too busy, or down for a while: whatever the body says, nothing is wrong with the player or the call.
+            if (response.StatusCode is HttpStatusCode.TooManyRequests or HttpStatusCode.ServiceUnavailable)
+            {
+                KeepQuiet(response.Headers.RetryAfter);
+                throw ServiceException.For(
+                    ServiceError.Unavailable, $"The server is busy (status {(int)response.StatusCode}).");
+            }
 
             // A bare status could come from any proxy, and must not make the game give up its token.
             throw !response.IsSuccessStatusCode && Parse<Wire.Refusal>(answer) is { } refusal
@@ -41,6 +59,13 @@ internal sealed class JsonConnection(Uri server, TimeProvider time) : IDisposabl
     }
 
     public void Dispose() => http.Dispose();
+
+    private void KeepQuiet(RetryConditionHeaderValue? retryAfter)
+    {
+        var now = time.GetUtcNow();
+        var wait = retryAfter?.Delta ?? (retryAfter?.Date - now) ?? TimeSpan.Zero;
+        Volatile.Write(ref quietUntil, now.UtcTicks + Math.Clamp(wait.Ticks, 0, LongestWait.Ticks));
+    }
 
     private static HttpRequestMessage CreateRequest(HttpMethod method, string path, string? token, object? body)
     {

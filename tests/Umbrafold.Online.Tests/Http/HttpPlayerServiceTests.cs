@@ -49,6 +49,31 @@ public sealed class HttpPlayerServiceTests : ServiceTest
         await Refused(ServiceError.Unavailable, () => service.LoadAsync(Token, Key).WaitAsync(TimeSpan.FromMinutes(1)));
     }
 
+    [Theory]
+    [InlineData(429, "")]
+    [InlineData(503, "<html>Down for maintenance</html>")]
+    [InlineData(429, """{"error": "NotSignedIn", "message": "Who?"}""")]
+    public async Task A_busy_server_is_left_alone_for_as_long_as_it_asks(int status, string body)
+    {
+        var (time, asked, isBusy) = (new FakeTimeProvider(), 0, true);
+        using var site = new LoopbackSite((_, _) =>
+        {
+            Interlocked.Increment(ref asked);
+            return isBusy ? new(body, status, RetryAfterSeconds: 30) : new("""{"value": "progress"}""");
+        });
+        using var service = new HttpPlayerService(site.Address, time);
+
+        var refusal = await Refused(ServiceError.Unavailable, () => service.LoadAsync(Token, Key));
+        time.Advance(TimeSpan.FromSeconds(29));
+        await Refused(ServiceError.Unavailable, () => service.LoadAsync(Token, Key));
+        Assert.Equal(1, asked);
+        isBusy = false;
+        time.Advance(TimeSpan.FromSeconds(1));
+
+        Assert.IsType<ServiceRequestException>(refusal);
+        Assert.Equal("progress", await service.LoadAsync(Token, Key));
+    }
+
     [Fact]
     public async Task A_server_that_has_gone_is_unavailable()
     {

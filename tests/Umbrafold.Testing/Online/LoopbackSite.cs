@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text;
 using Umbrafold.Online.Http;
@@ -30,6 +31,8 @@ public sealed class LoopbackSite : IDisposable
                 visit.Response.StatusCode = page.Status;
                 visit.Response.ContentType = "application/json";
                 visit.Response.RedirectLocation = page.RedirectTo;
+                if (page.RetryAfterSeconds is { } seconds)
+                    visit.Response.AddHeader("Retry-After", seconds.ToString(CultureInfo.InvariantCulture));
                 visit.Response.Close(Encoding.UTF8.GetBytes(page.Body), willBlock: true);
             }
         }
@@ -39,5 +42,5 @@ public sealed class LoopbackSite : IDisposable
         }
     }
 
-    public sealed record Page(string Body, int Status = 200, string? RedirectTo = null);
+    public sealed record Page(string Body, int Status = 200, string? RedirectTo = null, int? RetryAfterSeconds = null);
 }

@@ -3,6 +3,7 @@ using Umbrafold.Leaderboards;
 using Umbrafold.Online.Client;
 using Umbrafold.Online.Identity;
 using Umbrafold.Server;
+using Umbrafold.Server.Limits;
 using Umbrafold.Services.Auth;
 using Umbrafold.Services.Sync;
 using Umbrafold.Testing;
@@ -19,12 +20,9 @@ public sealed class RealServerTests : IAsyncLifetime
     private ServicesServer? server;
     private string address = "";
 
-    public async Task InitializeAsync()
-    {
-        server = await ServicesServer.StartAsync(
-            new(Scratch.NewFolder(), "http://127.0.0.1:0") { Settings = issuer.Settings });
-        address = server.Addresses.Single();
-    }
+    private readonly string serverFolder = Scratch.NewFolder();
+
+    public async Task InitializeAsync() => await StartServerAsync("http://127.0.0.1:0", new CallLimits());
 
     public async Task DisposeAsync()
     {
@@ -77,6 +75,31 @@ public sealed class RealServerTests : IAsyncLifetime
         var owner = desk.LocalCopy.Owner;
         PlayOffline(address);
         Assert.Equal((5, owner), (desk.LocalCopy.Souls, desk.LocalCopy.Owner));
+    }
+
+    [Fact]
+    public void A_game_that_the_server_asks_to_wait_plays_on_and_loses_nothing()
+    {
+        RestartServer(new CallLimits { NewPlayersPerMinute = 1 });
+        using (StartOnline(new TestMachine { Time = desk.Time }))
+        {
+        }
+
+        using (var game = Launch(desk, address))
+        {
+            game.AwaitOtherThreads(() => GameStatus.IsOfflineMode);
+            Assert.Contains(game.Log.Errors, line => line.Contains("status 429"));
+            game.ExpectFailedSignIn();
+            game.Advance(3);
+            game.Tap(times: 4);
+            game.Quit();
+        }
+
+        // The limiter forgets with the process, as it would when the minute is over.
+        RestartServer(new CallLimits());
+        using var later = StartOnline(desk);
+        Upload(later, souls: 4);
+        Assert.Equal(4, later.Model.Souls);
     }
 
     [Theory]
@@ -161,6 +184,20 @@ public sealed class RealServerTests : IAsyncLifetime
     }
 
     private void StopServer() => Task.Run(StopServerAsync).Wait();
+
+    /// <summary>Starts the server again at the same address, so that the games know it as the same one.</summary>
+    private void RestartServer(CallLimits limits)
+    {
+        StopServer();
+        Task.Run(() => StartServerAsync(address, limits)).Wait();
+    }
+
+    private async Task StartServerAsync(string urls, CallLimits limits)
+    {
+        server = await ServicesServer.StartAsync(
+            new(serverFolder, urls) { Settings = issuer.Settings, Limits = limits });
+        address = server.Addresses.Single();
+    }
 
     private async Task StopServerAsync()
     {
