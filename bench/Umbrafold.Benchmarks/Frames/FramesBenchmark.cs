@@ -17,6 +17,7 @@ internal static class FramesBenchmark
     {
         MeasureBusiest(seconds: isShort ? 1 : 30, warmUpSeconds: isShort ? 1 : 15);
         MeasureIdle(seconds: isShort ? 1 : 60);
+        MeasureRestCpu(seconds: isShort ? 3 : 60);
         FirstFrame.Measure(launches: isShort ? 1 : 7);
     }
 
@@ -27,7 +28,7 @@ internal static class FramesBenchmark
         using var renderer = OpenRenderer(window, game);
         var player = new BusiestPlayer(game);
         var (logic, whole, floor) = (new List<double>(), 0.0, 0.0);
-        var (drawCalls, quads, resident) = (0, 0, 0L);
+        var (drawCalls, quads, resident, pixels) = (0, 0, 0L, 0.0);
 
         for (var frame = -warmUpSeconds * FramesPerSecond; frame < seconds * FramesPerSecond; frame++)
         {
@@ -47,6 +48,7 @@ internal static class FramesBenchmark
             whole += Stopwatch.GetElapsedTime(began, frameEnded).TotalMilliseconds;
             logic.Add(Stopwatch.GetElapsedTime(began, logicEnded).TotalMilliseconds);
             (drawCalls, quads) = (Math.Max(drawCalls, renderer.DrawCalls), Math.Max(quads, list.Quads.Length));
+            pixels = Math.Max(pixels, renderer.CoveredPixels);
             if (frame % FramesPerSecond == 0)
                 resident = Math.Max(resident, Environment.WorkingSet);
         }
@@ -56,6 +58,7 @@ internal static class FramesBenchmark
         Report.Figure("busiest_logic_p99_ms", logic.Order().ElementAt(logic.Count * 99 / 100));
         Report.Figure("busiest_quads", quads);
         Report.Figure("busiest_draw_calls", drawCalls);
+        Report.Figure("busiest_pixels_over_window", pixels / WindowArea(window));
         Report.Figure("resident_megabytes", resident / (double)(1 << 20));
     }
 
@@ -67,18 +70,72 @@ internal static class FramesBenchmark
         using var game = LateGame.Start(new TestMachine { SettingsPath = realFile });
         using var window = new GameWindow(WindowSize, vsync: false);
         using var renderer = OpenRenderer(window, game);
-        var before = 0L;
+        var (before, pixels) = (0L, 0.0);
         for (var frame = -SettlingSeconds * FramesPerSecond; frame < seconds * FramesPerSecond; frame++)
         {
             if (frame == 0)
                 before = GC.GetTotalAllocatedBytes(precise: true);
             game.Step();
             renderer.Prepare(game.Runtime.Draw(), game.Runtime.Screen);
+            if (frame >= 0)
+                pixels = Math.Max(pixels, renderer.CoveredPixels);
         }
 
         double allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
         Report.Figure("idle_bytes_per_frame", allocated / (seconds * FramesPerSecond));
+        Report.Figure("rest_pixels_over_window", pixels / WindowArea(window));
     }
+
+    /// <summary>
+    /// The CPU time of a late game left alone in its window at the display's pace, over that of an empty window
+    /// showing as many frames at the same pace.
+    /// </summary>
+    private static void MeasureRestCpu(int seconds)
+    {
+        const int SettlingSeconds = 20;
+
+        var frames = seconds * FramesPerSecond;
+        TimeSpan floor;
+        using (var empty = new GameWindow(WindowSize, vsync: false))
+        {
+            empty.Show();
+            floor = CpuTimeOf(frames, empty.PresentEmpty);
+        }
+
+        using var game = LateGame.Start();
+        using var window = new GameWindow(WindowSize, vsync: false);
+        using var renderer = OpenRenderer(window, game);
+        game.Advance(SettlingSeconds);
+        var spent = CpuTimeOf(frames, () =>
+        {
+            window.Fit(game.Runtime.Screen);
+            game.Step();
+            renderer.Prepare(game.Runtime.Draw(), game.Runtime.Screen);
+            renderer.Present();
+        });
+
+        Report.Figure("rest_cpu_over_floor", spent / floor);
+    }
+
+    /// <summary>Runs that many frames at the display's pace, and tells the CPU time that the process took.</summary>
+    private static TimeSpan CpuTimeOf(int frames, Action frame)
+    {
+        var period = TimeSpan.FromSeconds(1.0 / FramesPerSecond);
+        var process = Process.GetCurrentProcess();
+        var (began, cpu) = (Stopwatch.GetTimestamp(), process.TotalProcessorTime);
+        for (var i = 1; i <= frames; i++)
+        {
+            frame();
+            var left = i * period - Stopwatch.GetElapsedTime(began);
+            if (left > TimeSpan.Zero)
+                Thread.Sleep(left);
+        }
+
+        process.Refresh();
+        return process.TotalProcessorTime - cpu;
+    }
+
+    private static double WindowArea(GameWindow window) => window.Pixels.X * window.Pixels.Y;
 
     /// <summary>Also readies what the real launch readies in the background, so that its memory is counted.</summary>
     private static Renderer OpenRenderer(GameWindow window, TestGame game)

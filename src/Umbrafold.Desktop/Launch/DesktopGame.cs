@@ -9,7 +9,7 @@ public static class DesktopGame
 {
     private const float IconPixelsPerUnit = 0.5f;
 
-    /// <param name="onFirstFrame">Called once the first frame is on the screen.</param>
+    /// <param name="onFirstFrame">Called once the first frame is on the screen with all its art.</param>
     public static void Run(Options options, Action? onFirstFrame = null)
     {
         using var signals = new StopSignals();
@@ -48,8 +48,8 @@ public static class DesktopGame
         try
         {
             window.Show();
+            loop.OnArtShown = onFirstFrame;
             loop.RunFrame();
-            onFirstFrame?.Invoke();
 
             // All that can wait does: code compiled on other threads slows the first frame down too.
             setup.Sounds.WarmUpAsync().Detach();

@@ -13,10 +13,14 @@ internal sealed unsafe class Batches(Blending blending)
 
     public int Count => runs.Count;
 
+    /// <summary>How many pixels the quads cover, each counted as often as it is drawn over.</summary>
+    public double CoveredPixels { get; private set; }
+
     public void Clear()
     {
         runs.Clear();
         quadCount = 0;
+        CoveredPixels = 0;
     }
 
     /// <param name="toWindow">From screen points to the window's pixels.</param>
@@ -38,6 +42,8 @@ internal sealed unsafe class Batches(Blending blending)
             corners[i].color = color;
             corners[i].tex_coord = new SDL_FPoint { x = source.X, y = source.Y };
         }
+
+        CoveredPixels += Coverage(corners, quad.Clip.Transform(toWindow));
     }
 
     public void Submit(SDL_Renderer* renderer, in Matrix3x2 toWindow)
@@ -58,6 +64,23 @@ internal sealed unsafe class Batches(Blending blending)
         }
 
         SDL_SetRenderClipRect(renderer, null);
+    }
+
+    /// <summary>The quad's area, less the share of its bounding box that falls outside the clip.</summary>
+    private static double Coverage(ReadOnlySpan<SDL_Vertex> corners, Box clip)
+    {
+        var (area, min, max) = (0f, new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var (a, b) = (corners[i].position, corners[(i + 1) % corners.Length].position);
+            area += a.x * b.y - b.x * a.y;
+            (min, max) = (Vector2.Min(min, new Vector2(a.x, a.y)), Vector2.Max(max, new Vector2(a.x, a.y)));
+        }
+
+        var bounds = new Box(min, max);
+        var shown = bounds.Intersect(clip).Size;
+        var share = shown.X <= 0 || shown.Y <= 0 ? 0 : shown.X * shown.Y / (bounds.Width * bounds.Height);
+        return Math.Abs(area) / 2 * share;
     }
 
     private static SDL_Rect ToRect(Box box)

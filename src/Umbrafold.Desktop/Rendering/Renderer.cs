@@ -28,6 +28,12 @@ public sealed unsafe class Renderer(
     /// <summary>How many draw calls the prepared frame takes.</summary>
     public int DrawCalls => batches.Count;
 
+    /// <summary>How many pixels the prepared frame's quads cover, counting each time one is drawn over.</summary>
+    public double CoveredPixels => batches.CoveredPixels;
+
+    /// <summary>Whether some of the prepared frame's pictures were left out, their pixels not being ready yet.</summary>
+    public bool LacksArt { get; private set; }
+
     /// <summary>Without this, art that is still being drawn in the background is left out of the frames.</summary>
     public void WaitForArt(Screen screen) => textures.Complete(screen.PixelsPerPoint);
 
@@ -40,10 +46,13 @@ public sealed unsafe class Renderer(
         textures.Update(scale);
         batches.Clear();
         sides.AddTo(batches, screen, window.Pixels, toWindow, textures);
+        LacksArt = false;
         foreach (ref readonly var quad in frame.Quads)
         {
             if (textures.Find(quad, scale) is { } region)
                 batches.Add(quad, region, toWindow);
+            else
+                LacksArt = true;
         }
     }
 

@@ -14,6 +14,9 @@ internal sealed class GameLoop(
 
     private long lastFrame = Stopwatch.GetTimestamp();
 
+    /// <summary>Called once, after the first frame that shows all its art.</summary>
+    public Action? OnArtShown { get; set; }
+
     public void RunFrame()
     {
         var began = Stopwatch.GetTimestamp();
@@ -22,6 +25,11 @@ internal sealed class GameLoop(
         lastFrame = began;
         renderer.Prepare(runtime.Draw(), runtime.Screen);
         renderer.Present();
+        if (OnArtShown is { } onArtShown && !renderer.LacksArt)
+        {
+            OnArtShown = null;
+            onArtShown();
+        }
     }
 
     public void Run(CancellationToken stop)
