@@ -18,7 +18,7 @@ internal sealed class ArtLoader : IDisposable
 
     private readonly ConcurrentStack<Sprite> wanted;
     private readonly ConcurrentDictionary<Sprite, bool> claimed = [];
-    private readonly BlockingCollection<(Sprite Sprite, SKBitmap[] Levels)> finished = [];
+    private readonly BlockingCollection<(Sprite Sprite, Level[] Levels)> finished = [];
     private readonly ILogSink log;
     private int undelivered;
     private bool isStarted;
@@ -61,7 +61,7 @@ internal sealed class ArtLoader : IDisposable
     }
 
     /// <summary>Hands over one finished sprite: its rimmed bitmaps, largest first, for the caller to dispose.</summary>
-    public bool TryTake(TimeSpan patience, out (Sprite Sprite, SKBitmap[] Levels) art)
+    public bool TryTake(TimeSpan patience, out (Sprite Sprite, Level[] Levels) art)
     {
         art = default;
         if (IsDone || !finished.TryTake(out art, patience))
@@ -75,7 +75,7 @@ internal sealed class ArtLoader : IDisposable
     {
         wanted.Clear();
         while (finished.TryTake(out var art))
-            Array.ForEach(art.Levels, bitmap => bitmap.Dispose());
+            Array.ForEach(art.Levels, level => level.Bitmap.Dispose());
     }
 
     private void Work()
@@ -87,7 +87,7 @@ internal sealed class ArtLoader : IDisposable
         }
     }
 
-    private SKBitmap[] Rasterise(Sprite sprite)
+    private Level[] Rasterise(Sprite sprite)
     {
         try
         {
@@ -99,7 +99,7 @@ internal sealed class ArtLoader : IDisposable
                     : Bitmaps.Rasterise(sprite, IsShared(sprite) ? SharedPixelsPerUnit : PixelsPerUnit);
             }
 
-            var rimmed = Array.ConvertAll(levels, Bitmaps.WithRim);
+            var rimmed = Array.ConvertAll(levels, bitmap => new Level(Bitmaps.WithRim(bitmap), Bitmaps.OpaqueBox(bitmap), Bitmaps.InkBox(bitmap)));
             Array.ForEach(levels, bitmap => bitmap.Dispose());
             return rimmed;
         }
@@ -109,4 +109,7 @@ internal sealed class ArtLoader : IDisposable
             return [];
         }
     }
+
+    /// <summary>One size of a sprite: its rimmed bitmap, and the parts of the picture that <see cref="Region"/> names.</summary>
+    public readonly record struct Level(SKBitmap Bitmap, Box Opaque, Box Ink);
 }

@@ -4,4 +4,14 @@ namespace Umbrafold.Desktop.Rendering;
 /// <param name="Origin">The texture coordinates of the picture's lower-left corner.</param>
 /// <param name="Extent">From there to its upper-right corner; textures count y downwards, so y is negative.</param>
 /// <param name="Pixels">The picture's size in the texture.</param>
-internal sealed record Region(nint Texture, Vector2 Origin, Vector2 Extent, Vector2 Pixels);
+internal sealed record Region(nint Texture, Vector2 Origin, Vector2 Extent, Vector2 Pixels)
+{
+    /// <summary>
+    /// A part of the picture, as fractions of its size with y up, that hides whatever lies beneath it: every pixel
+    /// there, and its neighbours that filtering reaches, is opaque. Empty where there is no such part.
+    /// </summary>
+    public Box Opaque { get; init; }
+
+    /// <summary>The part of the picture outside which it is clear, so that drawing it there changes nothing.</summary>
+    public Box Ink { get; init; } = Box.Unit;
+}

@@ -23,6 +23,11 @@ public sealed unsafe class Renderer(
         Blending.For(window.Renderer),
         Array.ConvertAll(surround, piece => (sprites.Get(piece.Sprite), piece.Y)));
 
+    private readonly Occlusion occlusion = new();
+    private readonly HashSet<Sprite> missing = [];
+    private Region?[] regions = [];
+    private Box[] shown = [];
+    private bool hasShownArt;
     private Matrix3x2 toWindow;
 
     /// <summary>How many draw calls the prepared frame takes.</summary>
@@ -46,13 +51,21 @@ public sealed unsafe class Renderer(
         textures.Update(scale);
         batches.Clear();
         sides.AddTo(batches, screen, window.Pixels, toWindow, textures);
-        LacksArt = false;
-        foreach (ref readonly var quad in frame.Quads)
+        var quads = frame.Quads;
+        FindPixels(quads, screen);
+        if (!hasShownArt && LacksArt)
         {
-            if (textures.Find(quad, scale) is { } region)
-                batches.Add(quad, region, toWindow);
-            else
-                LacksArt = true;
+            // The first frame waits for its own few pictures, rather than show the screen without them.
+            textures.Await(missing);
+            FindPixels(quads, screen);
+        }
+
+        for (var i = 0; i < quads.Length; i++)
+        {
+            if (regions[i] is not { } region || !IsShown(i))
+                continue;
+
+            batches.Add(Occlusion.Trim(quads[i], shown[i]), region, toWindow);
         }
     }
 
@@ -61,6 +74,7 @@ public sealed unsafe class Renderer(
     {
         Submit();
         SDL_RenderPresent(window.Renderer);
+        hasShownArt |= !LacksArt;
     }
 
     /// <summary>Draws the prepared frame into a PNG file.</summary>
@@ -82,6 +96,28 @@ public sealed unsafe class Renderer(
     }
 
     public void Dispose() => ForgetTextures();
+
+    /// <summary>Finds each quad's pixels, and which quads others hide.</summary>
+    private void FindPixels(ReadOnlySpan<Quad> quads, Screen screen)
+    {
+        if (regions.Length < quads.Length)
+            (regions, shown) = (new Region?[2 * quads.Length], new Box[2 * quads.Length]);
+
+        missing.Clear();
+        for (var i = 0; i < quads.Length; i++)
+            regions[i] = textures.Find(quads[i], screen.PixelsPerPoint);
+
+        occlusion.Find(quads, regions, shown, screen.Size);
+        for (var i = 0; i < quads.Length; i++)
+        {
+            if (IsShown(i) && regions[i] is null && quads[i].Picture is Sprite sprite)
+                missing.Add(sprite);
+        }
+
+        LacksArt = missing.Count > 0;
+    }
+
+    private bool IsShown(int quad) => shown[quad].Width > 0 && shown[quad].Height > 0;
 
     private void Submit()
     {

@@ -44,6 +44,13 @@ internal sealed unsafe class TextureStore(
         Receive(Timeout.InfiniteTimeSpan);
     }
 
+    /// <summary>Blocks until these sprites, and whatever else comes first, are there.</summary>
+    public void Await(IReadOnlyCollection<Sprite> wanted)
+    {
+        if (wanted.Count > 0)
+            Receive(Timeout.InfiniteTimeSpan, () => wanted.All(sprite => sprite.RendererData is Region[]));
+    }
+
     /// <summary>Null while the quad's sprite is still being drawn.</summary>
     public Region? Find(in Quad quad, float pixelsPerUnit)
     {
@@ -108,7 +115,7 @@ internal sealed unsafe class TextureStore(
         var size = glyph.Bounds.Size * MathF.Pow(2, rung / 2f);
         using var bitmap = typeface.Rasterise(glyph, Bitmaps.Pixels(size.X), Bitmaps.Pixels(size.Y));
         using var rimmed = Bitmaps.WithRim(bitmap);
-        return regions.BySize[rung] = Atlas.Add(rimmed, isShared: true);
+        return regions.BySize[rung] = Atlas.Add(rimmed, isShared: true) with { Ink = Bitmaps.InkBox(bitmap) };
     }
 
     private void Reload(float pixelsPerUnit)
@@ -119,19 +126,23 @@ internal sealed unsafe class TextureStore(
         atlases.Add(new Atlas(renderer, pageSize));
     }
 
-    private void Receive(TimeSpan patience)
+    private void Receive(TimeSpan patience, Func<bool>? isEnough = null)
     {
         if (loader!.IsDone)
             return;
 
         loader.EnsureStarted();
-        while (loader.TryTake(patience, out var art))
+        while (isEnough?.Invoke() != true && loader.TryTake(patience, out var art))
         {
             var levels = new Region[art.Levels.Length];
             for (var i = 0; i < levels.Length; i++)
             {
-                using var bitmap = art.Levels[i];
-                levels[i] = Atlas.Add(bitmap, ArtLoader.IsShared(art.Sprite));
+                using var bitmap = art.Levels[i].Bitmap;
+                levels[i] = Atlas.Add(bitmap, ArtLoader.IsShared(art.Sprite)) with
+                {
+                    Opaque = art.Levels[i].Opaque,
+                    Ink = art.Levels[i].Ink,
+                };
             }
 
             art.Sprite.RendererData = levels;
