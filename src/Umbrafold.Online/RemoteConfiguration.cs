@@ -5,5 +5,14 @@ public sealed record RemoteConfiguration(IReadOnlyDictionary<string, string> Val
 {
     public const string MinClientVersionKey = "minClientVersion";
 
+    /// <summary>What the services answer under these build settings.</summary>
+    public static RemoteConfiguration For(ServiceSettings settings)
+    {
+        Dictionary<string, string> values = [];
+        if (!string.IsNullOrWhiteSpace(settings.MinClientVersion))
+            values[MinClientVersionKey] = settings.MinClientVersion;
+        return new RemoteConfiguration(values);
+    }
+
     public string GetString(string key, string defaultValue) => Values.GetValueOrDefault(key) ?? defaultValue;
 }

@@ -3,16 +3,21 @@ using Umbrafold.Online.Http;
 using Umbrafold.Online.Identity;
 using Umbrafold.Online.Sqlite;
 using Umbrafold.Server.Limits;
+using Umbrafold.Server.Shared;
+using static Microsoft.AspNetCore.Http.StatusCodes;
 
 namespace Umbrafold.Server;
 
 /// <summary>The player services, running behind HTTP until disposed.</summary>
 public sealed class ServicesServer : IAsyncDisposable
 {
+    /// <summary>Answers 200 while the server can reach its stores, and 503 while it can't.</summary>
+    public const string HealthPath = "healthz";
+
     private readonly WebApplication app;
     private readonly IPlayerService service;
 
-    private ServicesServer(ServerOptions options)
+    private ServicesServer(ServerOptions options, Stores? shared)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.Services.AddRoutingCore();
@@ -30,7 +35,14 @@ public sealed class ServicesServer : IAsyncDisposable
             .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
 
         app = builder.Build();
-        service = new SqlitePlayerService(options.DataFolder, options.Settings, new IdentityVerifier(options.Settings));
+        var identities = new IdentityVerifier(options.Settings);
+        service = shared is null
+            ? new SqlitePlayerService(options.DataFolder, options.Settings, identities)
+            : new SharedPlayerService(shared, options.Settings, identities);
+        Func<Task<bool>> reachable = shared is null ? ReachesFileAsync : shared.AnswerAsync;
+        app.MapGet(HealthPath, async () =>
+            Results.StatusCode(await reachable() ? Status200OK : Status503ServiceUnavailable))
+            .DisableRateLimiting();
         app.UseCallLimits(options.Limits);
         app.Use(Refusals.ExplainAsync);
         app.MapPlayerService(service);
@@ -41,7 +53,10 @@ public sealed class ServicesServer : IAsyncDisposable
 
     public static async Task<ServicesServer> StartAsync(ServerOptions options)
     {
-        var server = new ServicesServer(options);
+        var shared = options is { Postgres: { } postgres, Redis: { } redis }
+            ? await Stores.ConnectAsync(postgres, redis)
+            : null;
+        var server = new ServicesServer(options, shared);
         try
         {
             await server.service.OpenAsync();
@@ -63,5 +78,18 @@ public sealed class ServicesServer : IAsyncDisposable
         await app.StopAsync();
         await app.DisposeAsync();
         service.Dispose();
+    }
+
+    private async Task<bool> ReachesFileAsync()
+    {
+        try
+        {
+            await service.OpenAsync();
+            return true;
+        }
+        catch (ServiceException)
+        {
+            return false;
+        }
     }
 }

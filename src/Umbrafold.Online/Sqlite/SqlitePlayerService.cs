@@ -57,13 +57,8 @@ public sealed class SqlitePlayerService(
     public Task<RemoteLeaderboardEntry?> GetEntryAsync(string token, string leaderboardId) =>
         queue.Run(store => store.Leaderboards.GetEntry(store.Accounts.Authenticate(token), leaderboardId));
 
-    public Task<RemoteConfiguration> GetConfigurationAsync()
-    {
-        Dictionary<string, string> values = [];
-        if (!string.IsNullOrWhiteSpace(settings.MinClientVersion))
-            values[RemoteConfiguration.MinClientVersionKey] = settings.MinClientVersion;
-        return Task.FromResult(new RemoteConfiguration(values));
-    }
+    public Task<RemoteConfiguration> GetConfigurationAsync() =>
+        Task.FromResult(RemoteConfiguration.For(settings));
 
     public void Dispose() => queue.Dispose();
 

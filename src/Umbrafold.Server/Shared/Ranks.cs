@@ -1,0 +1,98 @@
+using System.Globalization;
+using StackExchange.Redis;
+using Umbrafold.Online;
+
+namespace Umbrafold.Server.Shared;
+
+/// <summary>
+/// Each board's order, as a Redis sorted set that any number of servers share. PostgreSQL holds every best score with
+/// its arrival; this is only the index that finds a rank without counting, and it can be built again from there.
+/// A score is kept negated, so that the best comes first, under its arrival written in fixed-width digits, so that of two
+/// equal scores the earlier one sorts first.
+/// </summary>
+internal sealed class Ranks(IConnectionMultiplexer redis, string database)
+{
+    private const string ArrivalDigits = "D19";
+
+    // Places a player's best unless a later one is already in, and answers the rank, the board's size and the score of
+    // what is in. Nothing is placed while the marker is missing: the set is then empty or half rebuilt.
+    private const string PlaceScript = """
+        if redis.call('EXISTS', KEYS[3]) == 0 then return false end
+        local known = redis.call('HGET', KEYS[2], ARGV[1])
+        if not known or known < ARGV[2] then
+            if known then redis.call('ZREM', KEYS[1], known) end
+            redis.call('ZADD', KEYS[1], ARGV[3], ARGV[2])
+            redis.call('HSET', KEYS[2], ARGV[1], ARGV[2])
+            known = ARGV[2]
+        end
+        return {redis.call('ZRANK', KEYS[1], known), redis.call('ZCARD', KEYS[1]), redis.call('ZSCORE', KEYS[1], known)}
+        """;
+
+    private static readonly string[] Boards =
+        [LeaderboardIds.Efficiency, LeaderboardIds.SoulsPerSecond, LeaderboardIds.TotalSouls];
+
+    // The braces keep one database's keys together, as a Redis cluster needs for a script that uses several.
+    private readonly string prefix = $"umbrafold:{{{database}}}:";
+
+    /// <summary>Present while the sets hold every best score of the database; gone when Redis was emptied or replaced.</summary>
+    public RedisKey Marker => prefix + "complete";
+
+    /// <returns>The player's entry, or null when the sets must be rebuilt first.</returns>
+    public async Task<RemoteLeaderboardEntry?> PlaceAsync(string board, string player, double score, long arrival)
+    {
+        var answer = await redis.GetDatabase().ScriptEvaluateAsync(
+            PlaceScript,
+            [RanksOf(board), ArrivalsOf(board), Marker],
+            [player, Member(arrival), -score]);
+        if (answer.IsNull)
+            return null;
+
+        var (rank, players, best) = ((long)answer[0] + 1, (long)answer[1], -(double)answer[2]);
+        return new RemoteLeaderboardEntry((int)rank, best, Tiers.For((int)rank, (int)players));
+    }
+
+    /// <summary>Empties the sets and fills them with the standings read, then sets the marker.</summary>
+    /// <param name="standings">Every best score on a board.</param>
+    public async Task RebuildAsync(Func<string, IAsyncEnumerable<(string Player, double Score, long Arrival)>> standings)
+    {
+        const int BatchSize = 10_000;
+        var store = redis.GetDatabase();
+        await store.KeyDeleteAsync([Marker, .. Boards.Select(RanksOf), .. Boards.Select(ArrivalsOf)]);
+
+        List<Task> sent = [];
+        foreach (var board in Boards)
+        {
+            List<SortedSetEntry> ranks = [];
+            List<HashEntry> arrivals = [];
+            await foreach (var (player, score, arrival) in standings(board))
+            {
+                ranks.Add(new(Member(arrival), -score));
+                arrivals.Add(new(player, Member(arrival)));
+                if (ranks.Count == BatchSize)
+                    Send();
+            }
+
+            Send();
+
+            void Send()
+            {
+                if (ranks.Count == 0)
+                    return;
+                sent.Add(store.SortedSetAddAsync(RanksOf(board), [.. ranks]));
+                sent.Add(store.HashSetAsync(ArrivalsOf(board), [.. arrivals]));
+                (ranks, arrivals) = ([], []);
+            }
+        }
+
+        await Task.WhenAll(sent);
+        await store.StringSetAsync(Marker, DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+    }
+
+    public async Task<bool> IsCompleteAsync() => await redis.GetDatabase().KeyExistsAsync(Marker);
+
+    private static string Member(long arrival) => arrival.ToString(ArrivalDigits, CultureInfo.InvariantCulture);
+
+    private RedisKey RanksOf(string board) => $"{prefix}ranks:{board}";
+
+    private RedisKey ArrivalsOf(string board) => $"{prefix}arrivals:{board}";
+}

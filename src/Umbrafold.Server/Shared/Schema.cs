@@ -1,0 +1,56 @@
+using Npgsql;
+
+namespace Umbrafold.Server.Shared;
+
+/// <summary>
+/// The tables of the shared store, brought up to date when a server starts. Servers that start together take turns,
+/// so each step runs once.
+/// </summary>
+internal static class Schema
+{
+    /// <summary>Names the lock of this database that start-ups take turns on.</summary>
+    private const long UpgradeLock = 0x556d_6272_0001;
+
+    /// <summary>Each step runs once, in order; a released step never changes, and a new one goes at the end.</summary>
+    private static readonly string[] Steps =
+    [
+        """
+        CREATE TABLE players (
+            id text PRIMARY KEY, issuer text, subject text, UNIQUE (issuer, subject));
+        CREATE TABLE tokens (
+            hash bytea PRIMARY KEY, player text NOT NULL REFERENCES players, issuer text, subject text);
+        CREATE INDEX tokens_by_player ON tokens (player);
+        CREATE TABLE saves (
+            player text NOT NULL REFERENCES players, key text NOT NULL, value bytea NOT NULL, PRIMARY KEY (player, key));
+        CREATE SEQUENCE arrivals;
+        CREATE TABLE scores (
+            board text NOT NULL, player text NOT NULL REFERENCES players, score double precision NOT NULL,
+            arrival bigint NOT NULL UNIQUE, PRIMARY KEY (board, player));
+        """,
+    ];
+
+    public static async Task UpgradeAsync(NpgsqlDataSource database)
+    {
+        await using var connection = await database.OpenConnectionAsync();
+        await using var transaction = await connection.BeginTransactionAsync();
+        await Run(connection, $"""
+            SELECT pg_advisory_xact_lock({UpgradeLock});
+            CREATE TABLE IF NOT EXISTS schema_steps (step integer PRIMARY KEY);
+            """);
+
+        await using (var done = new NpgsqlCommand("SELECT count(*) FROM schema_steps", connection))
+        {
+            var next = (int)(long)(await done.ExecuteScalarAsync())!;
+            for (var step = next; step < Steps.Length; step++)
+                await Run(connection, $"{Steps[step]}; INSERT INTO schema_steps VALUES ({step});");
+        }
+
+        await transaction.CommitAsync();
+    }
+
+    private static async Task Run(NpgsqlConnection connection, string sql)
+    {
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
+    }
+}
