@@ -1,5 +1,6 @@
 using Microsoft.IdentityModel.Tokens;
 using Umbrafold.Online.Http;
+using Umbrafold.Online.Tests.Shared;
 using Umbrafold.Testing.Online;
 
 namespace Umbrafold.Online.Tests;
@@ -12,6 +13,26 @@ public sealed class BuiltInServiceTests : PlayerServiceContract
 public sealed class ServedServiceTests : PlayerServiceContract
 {
     protected override async Task<IPlayerService> ConnectAsync() => new HttpPlayerService(await StartServerAsync());
+}
+
+/// <summary>Two servers on PostgreSQL and Redis, each call going to the other one than the call before.</summary>
+[NeedsSharedStores]
+[Collection(SharedStores.Collection)]
+public sealed class SharedServiceTests : PlayerServiceContract
+{
+    private readonly Cluster cluster;
+
+    public SharedServiceTests() => cluster = new Cluster(Settings);
+
+    public override async Task DisposeAsync()
+    {
+        await base.DisposeAsync();
+        await cluster.DisposeAsync();
+    }
+
+    protected override Task<IPlayerService> ConnectAsync() => cluster.ConnectAsync(servers: 2);
+
+    protected override Task StopServerAsync() => cluster.StopAsync();
 }
 
 /// <summary>What holds for the player services wherever they run.</summary>
@@ -34,7 +55,7 @@ public abstract class PlayerServiceContract : ServiceTest
         return base.DisposeAsync();
     }
 
-    [Fact]
+    [ContractFact]
     public async Task A_player_finds_their_own_save_and_rank_after_a_restart_and_nobody_else_does()
     {
         const string save = """{"playerName":"Zoë '); DROP TABLE saves; -- 💀"}""";
@@ -53,7 +74,7 @@ public abstract class PlayerServiceContract : ServiceTest
         Assert.Null(await service.GetEntryAsync(bob.Token, Board));
     }
 
-    [Fact]
+    [ContractFact]
     public async Task A_board_keeps_each_best_score_and_a_tie_goes_to_whoever_came_first()
     {
         await service.AddScoreAsync(bob.Token, Board, 10);
@@ -66,7 +87,7 @@ public abstract class PlayerServiceContract : ServiceTest
         Assert.Equal(new(1, 0, "Novice"), await service.AddScoreAsync(ann.Token, LeaderboardIds.Efficiency, 0));
     }
 
-    [Fact]
+    [ContractFact]
     public async Task A_crowd_scoring_at_once_ends_in_order_whatever_is_refused_among_it()
     {
         var crowd = await Task.WhenAll(Enumerable.Range(0, 40).Select(_ => service.CreatePlayerAsync()));
@@ -82,7 +103,7 @@ public abstract class PlayerServiceContract : ServiceTest
         Assert.Equal(Enumerable.Range(1, crowd.Length), entries.Select(entry => entry!.Rank));
     }
 
-    [Fact]
+    [ContractFact]
     public async Task An_identity_belongs_to_one_player_at_a_time()
     {
         var alice = Issuer.TokenFor("alice");
@@ -104,7 +125,7 @@ public abstract class PlayerServiceContract : ServiceTest
         Assert.Equal(carol.PlayerId, (await service.SignInWithIdentityAsync(alice, null)).PlayerId);
     }
 
-    [Fact]
+    [ContractFact]
     public async Task A_device_that_signs_out_ends_its_session_and_keeps_its_player_with_a_fresh_one()
     {
         await service.SaveAsync(ann.Token, Key, "Ann's game");
@@ -119,7 +140,7 @@ public abstract class PlayerServiceContract : ServiceTest
         Assert.Equal(bob, await service.ResumeAsync(bob.Token));
     }
 
-    [Fact]
+    [ContractFact]
     public async Task Unlinking_an_identity_shuts_out_everyone_who_signed_in_with_it_but_the_player_themselves()
     {
         var alice = Issuer.TokenFor("alice");
@@ -138,7 +159,7 @@ public abstract class PlayerServiceContract : ServiceTest
         Assert.Equal(bob.PlayerId, (await service.ResumeAsync(bert.Token)).PlayerId);
     }
 
-    [Fact]
+    [ContractFact]
     public async Task A_sign_in_that_hands_the_device_a_new_token_ends_the_one_it_handed_in()
     {
         await service.LinkIdentityAsync(ann.Token, Issuer.TokenFor("alice"));
@@ -153,7 +174,7 @@ public abstract class PlayerServiceContract : ServiceTest
         Assert.Equal(switched, await service.ResumeAsync(switched.Token));
     }
 
-    [Fact]
+    [ContractFact]
     public async Task A_new_identity_joins_the_devices_player_unless_that_player_has_one()
     {
         Assert.Equal(ann, await service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), ann.Token));
@@ -165,7 +186,7 @@ public abstract class PlayerServiceContract : ServiceTest
         Assert.Equal(ann.PlayerId, (await service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), null)).PlayerId);
     }
 
-    [Fact]
+    [ContractFact]
     public async Task Only_a_current_token_that_the_issuer_signed_for_this_game_is_an_identity()
     {
         using var forger = new TestIssuer();
@@ -190,7 +211,7 @@ public abstract class PlayerServiceContract : ServiceTest
         }
     }
 
-    [Fact]
+    [ContractFact]
     public async Task Without_a_known_token_nothing_can_be_reached()
     {
         var ended = await service.CreatePlayerAsync();
@@ -211,7 +232,7 @@ public abstract class PlayerServiceContract : ServiceTest
         }
     }
 
-    [Fact]
+    [ContractFact]
     public async Task A_refused_call_changes_nothing()
     {
         var longest = new string('"', SaveLimits.MaxValueLength);
@@ -232,7 +253,7 @@ public abstract class PlayerServiceContract : ServiceTest
         Assert.Equal(entry, await service.GetEntryAsync(ann.Token, Board));
     }
 
-    [Fact]
+    [ContractFact]
     public async Task The_configuration_tells_the_minimum_version()
     {
         var configuration = await service.GetConfigurationAsync();

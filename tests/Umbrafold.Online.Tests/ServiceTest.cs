@@ -46,7 +46,8 @@ public abstract class ServiceTest : IAsyncLifetime
         return server.Addresses.Single();
     }
 
-    protected async Task StopServerAsync()
+    /// <summary>Stops the servers that the test started, leaving their data where it is.</summary>
+    protected virtual async Task StopServerAsync()
     {
         if (server is not null)
             await server.DisposeAsync();

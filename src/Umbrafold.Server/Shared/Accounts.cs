@@ -64,6 +64,21 @@ internal sealed class Accounts(NpgsqlDataSource database)
         await transaction.CommitAsync();
     }
 
+    /// <summary>Opens another session of the token's player, as anonymous as a new player's.</summary>
+    public async Task<PlayerSession> RenewAsync(string token)
+    {
+        await using var connection = await database.OpenConnectionAsync();
+        return await IssueTokenAsync(connection, await AuthenticateAsync(connection, token), through: null);
+    }
+
+    /// <summary>Ends the session, so that its token opens nothing any more.</summary>
+    public async Task EndSessionAsync(string token)
+    {
+        await using var connection = await database.OpenConnectionAsync();
+        if (await connection.ExecuteAsync("DELETE FROM tokens WHERE hash = $1", SignInToken.Hash(token)) == 0)
+            throw ServiceException.For(ServiceError.NotSignedIn, "The sign-in token is missing or unknown.");
+    }
+
     private async Task<PlayerSession> SignInOnceAsync(VerifiedIdentity identity, string? token)
     {
         await using var connection = await database.OpenConnectionAsync();

@@ -33,6 +33,10 @@ internal sealed class SharedPlayerService(Stores stores, ServiceSettings setting
         return await stores.GuardAsync(() => accounts.SignInAsync(identity, token));
     }
 
+    public Task<PlayerSession> RenewSessionAsync(string token) => stores.GuardAsync(() => accounts.RenewAsync(token));
+
+    public Task EndSessionAsync(string token) => stores.GuardAsync(() => accounts.EndSessionAsync(token));
+
     public async Task LinkIdentityAsync(string token, string identityToken)
     {
         var session = await ResumeAsync(token);

@@ -111,6 +111,15 @@ public sealed class ServicesServerTests : ServiceTest
         Assert.Equal([200, isShared ? 429 : 200], statuses);
     }
 
+    [Fact]
+    public async Task A_server_on_its_file_tells_a_load_balancer_it_is_healthy_however_often_it_asks()
+    {
+        using var http = Browser(await StartServerAsync(new CallLimits { AddressBurst = 1, AddressCallsPerSecond = 1 }));
+
+        for (var i = 0; i < 3; i++)
+            Assert.Equal(200, (int)(await http.GetAsync(ServicesServer.HealthPath)).StatusCode);
+    }
+
     [Theory]
     [InlineData("--port 80", "MinClientVersion", "1.0", "--port")]
     [InlineData("--data-dir", "MinClientVersion", "1.0", "--data-dir needs")]
@@ -120,6 +129,9 @@ public sealed class ServicesServerTests : ServiceTest
     [InlineData("--data-dir here", "PlayerBurst", "0", "PlayerBurst")]
     [InlineData("--data-dir here", "NewPlayersPerMinute", "ten", "NewPlayersPerMinute")]
     [InlineData("--data-dir here", "TrustedProxies", "127.0.0.1, proxy.example.com", "TrustedProxies")]
+    [InlineData("--postgres Host=db", "MinClientVersion", "1.0", "go together")]
+    [InlineData("--redis 127.0.0.1", "MinClientVersion", "1.0", "--redis needs")]
+    [InlineData("--redis 127.0.0.1:6379/0", "MinClientVersion", "1.0", "--redis needs")]
     public void A_wrong_option_is_named(string commandLine, string setting, string value, string complaint)
     {
         var settings = new ConfigurationManager { [setting] = value };

@@ -1,0 +1,17 @@
+using Umbrafold.Testing.Online;
+
+namespace Umbrafold.Online.Tests.Shared;
+
+/// <summary>A test that needs PostgreSQL and Redis, and says it skips where they are not set up.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class SharedStoresFactAttribute : FactAttribute
+{
+    public SharedStoresFactAttribute() => Skip = SharedStores.Missing;
+}
+
+/// <summary>A test with cases that needs PostgreSQL and Redis, and says it skips where they are not set up.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class SharedStoresTheoryAttribute : TheoryAttribute
+{
+    public SharedStoresTheoryAttribute() => Skip = SharedStores.Missing;
+}
