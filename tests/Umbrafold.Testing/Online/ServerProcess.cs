@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using Umbrafold.Server.Limits;
 
 namespace Umbrafold.Testing.Online;
 
@@ -13,6 +14,15 @@ public sealed class ServerProcess : IAsyncDisposable
     private const string ListeningLine = "are listening on ";
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(30);
+
+    private static readonly Dictionary<string, string> Unlimited = new()
+    {
+        [nameof(CallLimits.NewPlayersPerMinute)] = $"{CallLimits.None.NewPlayersPerMinute}",
+        [nameof(CallLimits.PlayerBurst)] = $"{CallLimits.None.PlayerBurst}",
+        [nameof(CallLimits.PlayerCallsPerSecond)] = $"{CallLimits.None.PlayerCallsPerSecond}",
+        [nameof(CallLimits.AddressBurst)] = $"{CallLimits.None.AddressBurst}",
+        [nameof(CallLimits.AddressCallsPerSecond)] = $"{CallLimits.None.AddressCallsPerSecond}",
+    };
 
     private readonly Process process;
     private readonly ConcurrentQueue<string> output = [];
@@ -35,7 +45,10 @@ public sealed class ServerProcess : IAsyncDisposable
     public string Output => string.Join('\n', output);
 
     /// <param name="arguments">The server's options, but for --urls.</param>
-    /// <param name="settings">Build settings, such as MinClientVersion, that override the server's own.</param>
+    /// <param name="settings">
+    /// Build settings, such as MinClientVersion, that override the server's own. The call limits are off unless set here,
+    /// since a crowd of players on one machine would soon meet them.
+    /// </param>
     public static async Task<ServerProcess> StartAsync(
         IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? settings = null)
     {
@@ -47,7 +60,7 @@ public sealed class ServerProcess : IAsyncDisposable
         };
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
-        foreach (var (name, value) in settings ?? new Dictionary<string, string>())
+        foreach (var (name, value) in Unlimited.Concat(settings ?? new Dictionary<string, string>()))
             start.Environment[$"UMBRAFOLD_{name}"] = value;
 
         var server = new ServerProcess(start);
