@@ -20,9 +20,17 @@ Dictionary<string, Action<bool>> modes = new()
     ["soak"] = SoakBenchmark.Run,
 };
 
+// The shared server's form runs against the PostgreSQL and Redis that the tests use.
+if (args is ["ranks", "--cluster", .. var rest] && rest is [] or ["--short"])
+{
+    ClusterBenchmark.Run(rest is ["--short"]);
+    return 0;
+}
+
 if (args is not ([_] or [_, "--short"]) || !modes.TryGetValue(args[0], out var run))
 {
     Console.Error.WriteLine($"Usage: Umbrafold.Benchmarks {string.Join('|', modes.Keys)} [--short]");
+    Console.Error.WriteLine("       Umbrafold.Benchmarks ranks --cluster [--short]");
     return 2;
 }
 
