@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
-using Umbrafold.Game.Skills;
 using Umbrafold.Online.Client;
 using Umbrafold.Testing;
 
@@ -141,8 +140,6 @@ internal static class SaveTools
         { "\"lastSaveTicks\":", "\"lastSaveTicks\":-" },
         { "\"lastSaveTicks\":", "\"lastSaveTicks\":8" },
         { "\"level\":1", "\"level\":0" },
-        { "\"level\":1", $"\"level\":{SkillManager.MaxLevel + 1}" },
-        { "\"level\":1", $"\"level\":{int.MaxValue}" },
         { "\"SoulPortal\"", "null" },
         { "\"skillLevels\":[", "\"skillLevels\":[null," },
         { "\"unlockedSkillIds\":[", "\"unlockedSkillIds\":[\"\\ud800\"" },

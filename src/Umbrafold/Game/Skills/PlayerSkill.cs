@@ -19,6 +19,6 @@ public sealed class PlayerSkill(SkillData skillData, int level)
         }
     } = level;
 
-    /// <summary>Kept here because the effect tick asks on every frame, and not every level rule caches.</summary>
-    public SkillData.SkillLevelData LevelData => levelData ??= SkillData.GetLevelData(Level);
+    /// <summary>The figures in force. Kept here because the effect tick asks on every frame, and not every level rule caches.</summary>
+    public SkillData.SkillLevelData LevelData => levelData ??= SkillData.GetLevelData(SkillData.PlayedLevel(Level));
 }

@@ -27,6 +27,36 @@ public sealed class SkillData
     /// <summary>The shared data of one level; level 1 is the first one bought.</summary>
     public SkillLevelData GetLevelData(int level) => LevelRule.GetSkillLevelData(this, level, useCache: true);
 
+    /// <summary>
+    /// Whether the level exists, to be offered, bought and played: it must have a price that is a finite number. A
+    /// price that has overflowed (a capped curve stops at the largest double) stands for a level that no game could
+    /// pay for, and whose figures may have overflowed too. Levels start at 1, which also turns away the level after
+    /// the largest integer, as that wraps round.
+    /// </summary>
+    public bool HasLevel(int level) => level >= 1 && Math.Abs(GetLevelData(level).Cost) < double.MaxValue;
+
+    /// <summary>
+    /// The level whose figures a held level plays with: itself, or for a saved level beyond the last one, the last.
+    /// The saved number stays as it is. Prices only grow, so the last level is found by halving.
+    /// </summary>
+    public int PlayedLevel(int held)
+    {
+        if (HasLevel(held) || !HasLevel(1))
+            return held;
+
+        var (last, beyond) = (1, held);
+        while (beyond - last > 1)
+        {
+            var middle = last + (beyond - last) / 2;
+            if (HasLevel(middle))
+                last = middle;
+            else
+                beyond = middle;
+        }
+
+        return last;
+    }
+
     /// <summary>The price, requirements, texts and effect of one level of a skill.</summary>
     public sealed class SkillLevelData
     {

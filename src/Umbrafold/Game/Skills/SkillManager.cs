@@ -14,9 +14,6 @@ public sealed class SkillManager
     public const string GhostlyReapersSkillId = "GhostlyReapers";
     public const string HarbingerOfDoomSkillId = "HarbingerOfDoom";
 
-    /// <summary>Far beyond any player's reach, and low enough for every skill's figures to stay finite.</summary>
-    public const int MaxLevel = 500;
-
     private const double MissingAmountSuffixThreshold = 1e6;
 
     private static readonly RuntimeLocal<SkillManager> Current = new(() => new SkillManager());
@@ -96,12 +93,13 @@ public sealed class SkillManager
         return unmet;
     }
 
-    /// <summary>Buys the next level if the player can pay. The interface has checked the building level.</summary>
+    /// <summary>Buys the next level if there is one and the player can pay for it.</summary>
+    /// <remarks>The interface has checked the building level.</remarks>
     public bool TryBuyOrUpgradeSkill(SkillData skill)
     {
         var level = GetSkillLevel(skill.SkillId) + 1;
         var price = skill.GetLevelData(level);
-        if (level > MaxLevel || Model.GetCurrency(price.CurrencyType) < price.Cost)
+        if (!skill.HasLevel(level) || Model.GetCurrency(price.CurrencyType) < price.Cost)
             return false;
 
         Model.SpendCurrency(price.CurrencyType, price.Cost);

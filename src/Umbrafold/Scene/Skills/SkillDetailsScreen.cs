@@ -57,6 +57,7 @@ internal static class SkillDetailsScreen
             CurrentLevelHeader = levelHeader,
             CurrentLevelDescription = effect,
             NextLevelDescription = nextBonus,
+            NextLevelBlock = offer,
             NextLevelPriceTag = priceTag,
             NextLevelCost = price.Text,
             NextLevelCurrencyIcon = price.Icon,

@@ -1,5 +1,3 @@
-using Umbrafold.Game.Skills;
-
 namespace Umbrafold.Services.Save;
 
 /// <summary>What a save record must satisfy before the game plays it or stores it.</summary>
@@ -24,8 +22,8 @@ public static class SaveChecks
             return "a figure that is negative or not finite";
         if (data.LastSaveTicks < 0 || data.LastSaveTicks > DateTime.MaxValue.Ticks)
             return "a time out of range";
-        if (data.SkillLevels.Exists(skill => skill.Level is < 1 or > SkillManager.MaxLevel))
-            return "a level out of range";
+        if (data.SkillLevels.Exists(skill => skill.Level < 1))
+            return "a level below 1";
         return null;
     }
 

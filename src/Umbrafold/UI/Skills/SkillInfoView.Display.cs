@@ -16,6 +16,9 @@ public sealed partial class SkillInfoView
     public required Label CurrentLevelHeader { get; init; }
     public required Label CurrentLevelDescription { get; init; }
     public required Label NextLevelDescription { get; init; }
+
+    /// <summary>The offer of the next level: its price and the buy button.</summary>
+    public required SceneObject NextLevelBlock { get; init; }
     public required Label NextLevelPriceTag { get; init; }
     public required Label NextLevelCost { get; init; }
     public required Image NextLevelCurrencyIcon { get; init; }
@@ -38,8 +41,10 @@ public sealed partial class SkillInfoView
     private void Populate()
     {
         var isLearned = currentLevel > 0;
-        var next = currentSkill.GetLevelData(currentLevel + 1);
-        var current = isLearned ? currentSkill.GetLevelData(currentLevel) : next;
+        var hasNext = currentSkill.HasLevel(currentLevel + 1);
+        var played = currentSkill.GetLevelData(currentSkill.PlayedLevel(currentLevel));
+        var next = hasNext ? currentSkill.GetLevelData(currentLevel + 1) : played;
+        var current = isLearned ? played : next;
 
         SkillIcon.Sprite = Sprites.Get(currentSkill.Icon);
         SkillNameText.Text = currentSkill.SkillName;
@@ -48,10 +53,10 @@ public sealed partial class SkillInfoView
 
         ShowIfAny(CurrentLevelHeader, isLearned ? $"Level: {currentLevel}" : null);
         CurrentLevelDescription.Text = current.EffectDescription;
-        ShowIfAny(NextLevelDescription, isLearned ? $"Next bonus: {current.NextLevelDescription}" : null);
+        ShowIfAny(NextLevelDescription, isLearned && hasNext ? $"Next bonus: {current.NextLevelDescription}" : null);
 
         ShowConditions(current);
-        ShowOffer(next);
+        ShowOffer(hasNext ? next : null);
     }
 
     private void ShowConditions(SkillData.SkillLevelData level)
@@ -65,8 +70,17 @@ public sealed partial class SkillInfoView
         BuildingConditionsText.Text = $"Available from {building} level {level.RequiredBuildingLevel}";
     }
 
-    private void ShowOffer(SkillData.SkillLevelData next)
+    /// <param name="next">The level on offer; none after the last level.</param>
+    private void ShowOffer(SkillData.SkillLevelData? next)
     {
+        NextLevelBlock.SetActive(next is not null);
+        if (next is null)
+        {
+            ShowIfAny(CostRequirementsText, null);
+            ShowIfAny(BuildingRequiredText, null);
+            return;
+        }
+
         NextLevelPriceTag.Text = SkillSymbols.PurchaseTitle(currentLevel + 1);
         NextLevelCurrencyIcon.Sprite = Symbols.CurrencySprite(next.CurrencyType);
         NextLevelCost.Text = SkillSymbols.Price(next.Cost);

@@ -50,9 +50,9 @@ public sealed partial class SkillItemUI
 
         var canBuy = SkillUpgradeChecker.CanUpgrade(SkillData, nextSkillLevel, out var checks);
         BuyButtonText.Color = checks.CurrencyOk ? Symbols.PriceColor(currencyType) : Symbols.RedPriceColor;
-        BuildingLevelText.Color = checks.BuildingOk ? Color.White : Symbols.RedPriceColor;
+        BuildingLevelText.Color = checks.BuildingOk || !isOffered ? Color.White : Symbols.RedPriceColor;
         BuyButton.Interactable = canBuy;
-        CoverImage.SetActive(!canBuy);
+        CoverImage.SetActive(isOffered && !canBuy);
     }
 
     private void ShowNothing()
@@ -66,12 +66,12 @@ public sealed partial class SkillItemUI
         HiddenImage.Activate();
     }
 
-    private void ShowLevel(SkillData.SkillLevelData level)
+    private void ShowLevel(int number, SkillData.SkillLevelData level)
     {
         IconImage.Sprite = Sprites.Get(SkillData.Icon);
         NameText.Text = SkillData.SkillName;
         DescriptionText.Text = level.EffectDescription;
-        LevelText.Text = $"Lv.{nextSkillLevel}";
+        LevelText.Text = $"Lv.{number}";
 
         ManaInfo.SetActive(level.ManaRequired > 0);
         ManaText.Text = $"{level.ManaRequired}%";

@@ -9,6 +9,7 @@ namespace Umbrafold.UI.Skills;
 public sealed partial class SkillItemUI : Component
 {
     private int nextSkillLevel;
+    private bool isOffered;
     private SkillDisplayMode displayMode;
 
     public enum SkillDisplayMode
@@ -44,7 +45,11 @@ public sealed partial class SkillItemUI : Component
             return;
         }
 
-        ShowLevel(data.GetLevelData(Math.Max(nextLevel, 1)));
+        // At the last level the row shows what the player has, and offers nothing.
+        isOffered = data.HasLevel(nextLevel);
+        var shownLevel = isOffered ? nextLevel : Math.Max(nextLevel - 1, 1);
+        ShowLevel(shownLevel, data.GetLevelData(data.PlayedLevel(shownLevel)));
+        BuyButton.Object.SetActive(isOffered);
         BuyButton.OnClicked.UnsubscribeAll();
         BuyButton.OnClicked.Subscribe(OnBuyClicked);
         UpdateAvailability();

@@ -212,23 +212,22 @@ public sealed class LocalSaveTests
         Assert.Equal([20, 19, 18, 17, 16, 15], machine.Stored.Keys.Order().Select(key => machine.Copy(key).Souls));
     }
 
-    [Fact]
-    public void Every_skill_at_the_highest_level_that_loads_can_be_played_and_saved()
+    [Theory]
+    [InlineData(501)]
+    [InlineData(int.MaxValue)]
+    public void A_game_with_every_skill_past_its_last_level_plays_and_is_saved_as_it_was(int level)
     {
+        var skills = LateGame.Skills.Select(skill => $$"""{"skillId":"{{skill.Id}}","level":{{level}}}""");
+        machine.PutLocal(machine.Record(souls: 500).Replace("\"skillLevels\":[]", $"\"skillLevels\":[{string.Join(',', skills)}]"));
         using var game = TestGame.Start(machine);
-        var record = game.Model.ToPlayerSavedData("");
-        foreach (var skill in game.Model.GetAllSkills())
-            record.SkillLevels.Add(new(skill.SkillId, SkillManager.MaxLevel));
-        game.Model.ApplySavedData(SaveJson.Read(SaveJson.Write(record)));
         game.Model.SetMana(100);
 
         game.Tap(times: 20);
         game.StayAway(TimeSpan.FromDays(3650));
-        game.Model.SetSouls(1e300);
-        game.Row("SoulPortal").Buy();
         SyncSignals.Raise();
 
         Assert.Equal(game.Model.Souls, machine.LocalCopy.Souls);
+        Assert.All(machine.LocalCopy["skillLevels"]!.AsArray(), skill => Assert.Equal(level, (int)skill!["level"]!));
     }
 
     private TestHost StoreOnly()

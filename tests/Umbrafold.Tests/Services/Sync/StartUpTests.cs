@@ -86,6 +86,19 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void A_newer_cloud_copy_with_a_skill_past_its_last_level_is_played_online()
+    {
+        machine.PutLocal(machine.Record(souls: 1, minutesAgo: 5));
+        machine.PutCloud(machine.Record(souls: 2, minutesAgo: 4, portal: 1)
+            .Replace("\"SoulPortal\",\"level\":1", "\"ManaReservoir\",\"level\":501"));
+
+        using var game = TestGame.Start(machine);
+
+        Assert.False(GameStatus.IsOfflineMode);
+        Assert.Equal((2, 501), (game.Model.Souls, game.Model.SkillManager.GetSkillLevel("ManaReservoir")));
+    }
+
+    [Fact]
     public void A_cloud_copy_without_a_time_is_no_copy_and_the_local_one_is_adopted()
     {
         machine.PutLocal(machine.Record(souls: 1, playerId: "somebody-else"));

@@ -108,6 +108,33 @@ public class SkillListTests
     }
 
     [Fact]
+    public void A_skill_at_or_past_its_last_level_offers_nothing_more_even_to_the_richest_player()
+    {
+        using var game = TestGame.Start();
+        var reservoir = game.Model.GetSkillData(SkillManager.ManaReservoirSkillId)!;
+        var last = reservoir.PlayedLevel(int.MaxValue);
+        Assert.InRange(last, 100, 500);
+
+        foreach (var level in new[] { last, 501 })
+        {
+            game.LearnEverySkill(buildingLevel: 5000, level);
+            game.Model.AddSouls(1e300);
+            var row = game.Row(reservoir.SkillId);
+            game.Click(row.Item.BuyButton.Rect.ScreenBounds.Centre);
+            game.Advance(6);
+
+            Assert.Equal($"Lv.{level}", row.Item.LevelText.Text);
+            Assert.False(row.Item.BuyButton.Object.IsActive || row.Item.CoverImage.IsActive);
+            Assert.False(game.Model.NotifierManager.HasNewlyAvailableSkill(SkillType.Portal, reservoir.SkillId));
+            Assert.False(row.OpenDetails().NextLevelBlock.IsActive);
+            Assert.True(game.Shows($"Level: {level}"));
+            Assert.Equal(reservoir.GetLevelData(last).EffectDescription, game.Details.CurrentLevelDescription.Text);
+            game.CloseDetails();
+            Assert.Equal(level, game.Model.SkillManager.GetSkillLevel(reservoir.SkillId));
+        }
+    }
+
+    [Fact]
     public void Quick_clicks_buy_one_level_each_and_leave_the_list_where_it_was()
     {
         using var game = TestGame.Start(souls: 1e15);

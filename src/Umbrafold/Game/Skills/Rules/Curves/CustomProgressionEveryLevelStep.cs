@@ -12,8 +12,9 @@ public sealed class CustomProgressionEveryLevelStep : CustomProgression
         if (buildingLevel <= 0)
             return 0;
 
+        // A sum that has overflowed stays infinite, and a saved level may be as large as an integer goes.
         var sum = 0.0;
-        for (var i = 0; i < level; i++)
+        for (var i = 0; i < level && double.IsFinite(sum); i++)
             sum += BaseAmount * Math.Pow(GrowthCoefficient, LevelStep == 0 ? 0 : i / LevelStep);
         return sum;
     }
