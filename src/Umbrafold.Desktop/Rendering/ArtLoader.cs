@@ -99,7 +99,8 @@ internal sealed class ArtLoader : IDisposable
                     : Bitmaps.Rasterise(sprite, IsShared(sprite) ? SharedPixelsPerUnit : PixelsPerUnit);
             }
 
-            var rimmed = Array.ConvertAll(levels, bitmap => new Level(Bitmaps.WithRim(bitmap), Bitmaps.OpaqueBox(bitmap), Bitmaps.InkBox(bitmap)));
+            var rimmed = Array.ConvertAll(levels, bitmap => new Level(
+                Bitmaps.WithRim(bitmap), Bitmaps.OpaqueBox(bitmap), Bitmaps.InkBox(bitmap), InkGrid.Of(bitmap)));
             Array.ForEach(levels, bitmap => bitmap.Dispose());
             return rimmed;
         }
@@ -111,5 +112,5 @@ internal sealed class ArtLoader : IDisposable
     }
 
     /// <summary>One size of a sprite: its rimmed bitmap, and the parts of the picture that <see cref="Region"/> names.</summary>
-    public readonly record struct Level(SKBitmap Bitmap, Box Opaque, Box Ink);
+    public readonly record struct Level(SKBitmap Bitmap, Box Opaque, Box Ink, ulong InkCells);
 }

@@ -65,7 +65,7 @@ public sealed unsafe class Renderer(
             if (regions[i] is not { } region || !IsShown(i))
                 continue;
 
-            batches.Add(Occlusion.Trim(quads[i], shown[i]), region, toWindow);
+            InkGrid.Add(batches, Occlusion.Trim(quads[i], shown[i]), region, toWindow, screen.Size);
         }
     }
 

@@ -142,6 +142,7 @@ internal sealed unsafe class TextureStore(
                 {
                     Opaque = art.Levels[i].Opaque,
                     Ink = art.Levels[i].Ink,
+                    InkCells = art.Levels[i].InkCells,
                 };
             }
 
