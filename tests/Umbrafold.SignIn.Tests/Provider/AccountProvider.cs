@@ -1,10 +1,12 @@
 using System.Security.Claims;
+using System.Security.Cryptography;
 using Microsoft.AspNetCore;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Microsoft.IdentityModel.Tokens;
 using OpenIddict.Abstractions;
 using OpenIddict.Server;
 using OpenIddict.Server.AspNetCore;
@@ -22,6 +24,11 @@ public sealed class AccountProvider : IAsyncDisposable
     public const string ClientId = "umbrafold-desktop";
 
     private const string AuthorizePath = "/connect/authorize";
+    private const int KeyBits = 2048;
+
+    // Made once for all the providers of a run: a new RSA key can take seconds on a busy machine.
+    private static readonly Lazy<(SecurityKey Signing, SecurityKey Encryption)> Keys = new(() =>
+        (NewKey(), NewKey()));
 
     private readonly WebApplication app;
     private readonly IReadOnlyDictionary<string, string> passwords;
@@ -37,7 +44,7 @@ public sealed class AccountProvider : IAsyncDisposable
         {
             server.SetAuthorizationEndpointUris(AuthorizePath).SetTokenEndpointUris("/connect/token");
             server.AllowAuthorizationCodeFlow().RequireProofKeyForCodeExchange();
-            server.AddEphemeralEncryptionKey().AddEphemeralSigningKey();
+            server.AddSigningKey(Keys.Value.Signing).AddEncryptionKey(Keys.Value.Encryption);
 
             // Without a store of applications, the provider itself says which game may ask, and where to.
             server.EnableDegradedMode();
@@ -68,6 +75,11 @@ public sealed class AccountProvider : IAsyncDisposable
     {
         var provider = new AccountProvider(passwords);
         await provider.app.StartAsync();
+
+        // The first request puts the provider together, which the game's time limits must not pay for.
+        using var warmUp = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        using var answer = await warmUp.GetAsync(provider.Address + "/.well-known/openid-configuration");
+        answer.EnsureSuccessStatusCode();
         return provider;
     }
 
@@ -75,6 +87,15 @@ public sealed class AccountProvider : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+    }
+
+    private static RsaSecurityKey NewKey()
+    {
+        var key = RSA.Create(KeyBits);
+
+        // The key is only made when it is first used.
+        key.ExportParameters(includePrivateParameters: false);
+        return new RsaSecurityKey(key);
     }
 
     /// <summary>
