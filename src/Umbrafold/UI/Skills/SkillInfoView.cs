@@ -50,22 +50,25 @@ public sealed partial class SkillInfoView : Component
         GameSignals.RaiseOfflineIncomeDialogHidden();
     }
 
+    /// <remarks>
+    /// The panel still sells while it fades, so whoever opened it hears of purchases until it has gone; the closed
+    /// listener has had its turn.
+    /// </remarks>
     public void Hide()
     {
-        SetListeners(onClosed: null, onBuyPressed: null);
+        OnSkillInfoViewClosed.UnsubscribeAll();
         var isOnShow = isActive && Object.IsActiveInScene;
         isActive = false;
         animationRoutine?.Stop();
         if (isOnShow)
             animationRoutine = StartRoutine(Animate(isShowing: false));
         else
-            Object.Deactivate();
+            Leave();
     }
 
     public void OnBuyButtonPressed()
     {
-        // A panel that is fading away has let go of its list, which would miss the purchase.
-        if (!isActive || !SkillManager.Instance.TryBuyOrUpgradeSkill(currentSkill))
+        if (!SkillManager.Instance.TryBuyOrUpgradeSkill(currentSkill))
             return;
 
         SoundManager.Play(SoundNames.SkillBuy);
@@ -96,7 +99,7 @@ public sealed partial class SkillInfoView : Component
     /// <summary>Resizes the panel at its top only, so that the buy button stays under the pointer.</summary>
     private void Refresh()
     {
-        if (!isActive)
+        if (!Object.IsActiveInScene)
             return;
 
         var heightBefore = Content.Rect.Height;
@@ -115,6 +118,12 @@ public sealed partial class SkillInfoView : Component
 
         var alpha = BackgroundGroup.Alpha;
         yield return Tween.Over(HideSeconds, t => Pose(alpha * (1 - t), float.Lerp(1, HiddenScale, Ease.InBack(t))));
+        Leave();
+    }
+
+    private void Leave()
+    {
+        OnSkillInfoViewBuyPressed.UnsubscribeAll();
         Object.Deactivate();
     }
 

@@ -74,17 +74,25 @@ public class SkillDetailsTests
         }
     }
 
-    [Fact]
-    public void A_panel_that_is_sent_away_sells_nothing_as_it_fades()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_of_buy_as_the_panel_fades_still_buys_and_the_row_follows(bool isSentAway)
     {
         using var game = TestGame.Start(souls: 1000, skills: [("DarkAltar", 1)]);
-        var details = game.Row("DarkAltar").OpenDetails();
+        var altar = game.Row("DarkAltar");
+        var details = altar.OpenDetails();
+        var buy = details.BuyButton.Rect.ScreenBounds.Centre;
 
-        GameSignals.RaiseForceOpenClicker();
-        game.Click(details.BuyButton.Object);
+        if (isSentAway)
+            GameSignals.RaiseForceOpenClicker();
+        else
+            game.Click(details.CloseButton.Object);
+        game.Click(buy);
         game.Advance(seconds: 0.3);
 
         Assert.False(details.Object.IsActive);
-        Assert.Equal(1, game.Model.SkillManager.GetAltarSkillLevel());
+        Assert.Equal(2, game.Model.SkillManager.GetAltarSkillLevel());
+        Assert.Equal("Lv.3", altar.Item.LevelText.Text);
     }
 }
