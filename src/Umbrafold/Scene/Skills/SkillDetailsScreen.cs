@@ -37,6 +37,7 @@ internal static class SkillDetailsScreen
         var missingCost = content.Child("MissingCost").Text("", TextStyle.Quiet.In(Palette.Alert));
         var missingBuilding = content.Child("MissingBuilding").Text("", TextStyle.Quiet.In(Palette.Alert));
 
+        var room = content.Child("Room").With(new LayoutItem { PreferredHeight = 0 });
         var offer = content.Child("Offer").Sized(0, 148);
         var buy = offer.Child("BuyButton").Pin(Anchor.Bottom, 0, 0, 600, 136).Button(ButtonStyle.Portal, out var face);
         face.Add(new StackLayout { IsRow = true, Spacing = 24, Justify = 0.5f });
@@ -58,6 +59,7 @@ internal static class SkillDetailsScreen
             CurrentLevelDescription = effect,
             NextLevelDescription = nextBonus,
             NextLevelBlock = offer,
+            RoomAboveOffer = room.Find<LayoutItem>()!,
             NextLevelPriceTag = priceTag,
             NextLevelCost = price.Text,
             NextLevelCurrencyIcon = price.Icon,

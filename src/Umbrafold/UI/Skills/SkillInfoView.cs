@@ -21,6 +21,9 @@ public sealed partial class SkillInfoView : Component
     public required StackLayout Content { get; init; }
     public required Button CloseButton { get; init; }
 
+    /// <summary>Spare room above the offer, which keeps the panel's height while its texts change.</summary>
+    public required LayoutItem RoomAboveOffer { get; init; }
+
     public Signal OnSkillInfoViewClosed { get; } = new();
 
     public Signal OnSkillInfoViewBuyPressed { get; } = new();
@@ -40,7 +43,7 @@ public sealed partial class SkillInfoView : Component
     {
         (currentSkill, currentLevel, isActive) = (skill, level, true);
         animationRoutine?.Stop();
-        Populate();
+        FitHeight(Math.Max(HeightAfterPurchase(), HeightOf(Populate)));
         Content.Rect.Position = Vector2.Zero;
         Object.Activate();
         animationRoutine = StartRoutine(Animate(isShowing: true));
@@ -96,16 +99,57 @@ public sealed partial class SkillInfoView : Component
         Listen(GameDataModel.Instance.OnSkillsReplaced, Hide);
     }
 
-    /// <summary>Resizes the panel at its top only, so that the buy button stays under the pointer.</summary>
+    /// <summary>
+    /// Keeps the panel's height, so that its close and buy buttons stay under the pointer. Should the texts ever need
+    /// more, it grows at its top only, which keeps the buy button in place.
+    /// </summary>
     private void Refresh()
     {
         if (!Object.IsActiveInScene)
             return;
 
         var heightBefore = Content.Rect.Height;
-        Populate();
-        Content.Arrange();
+        FitHeight(Math.Max(heightBefore, HeightOf(Populate)));
         Content.Rect.Position += new Vector2(0, (Content.Rect.Height - heightBefore) / 2);
+    }
+
+    /// <summary>
+    /// The height that the panel will need once the next level is bought: with that level's texts, and with both
+    /// lines of what is missing then, each of which takes one line.
+    /// </summary>
+    private float HeightAfterPurchase()
+    {
+        if (!currentSkill.HasLevel(currentLevel + 1))
+            return 0;
+
+        currentLevel++;
+        var height = HeightOf(() =>
+        {
+            Populate();
+            foreach (var missing in new[] { CostRequirementsText, BuildingRequiredText })
+            {
+                missing.Text = missing.Object.IsActive ? missing.Text : "Souls required";
+                missing.Object.Activate();
+            }
+        });
+        currentLevel--;
+        return height;
+    }
+
+    /// <summary>How high the panel is with what <paramref name="show"/> puts in it, and no spare room.</summary>
+    private float HeightOf(Action show)
+    {
+        show();
+        RoomAboveOffer.PreferredHeight = 0;
+        Content.Arrange();
+        return Content.Rect.Height;
+    }
+
+    /// <summary>Makes the panel this high, at least, by leaving spare room above the offer.</summary>
+    private void FitHeight(float height)
+    {
+        RoomAboveOffer.PreferredHeight = Math.Max(0, height - Content.Rect.Height);
+        Content.Arrange();
     }
 
     private IEnumerator<Wait> Animate(bool isShowing)

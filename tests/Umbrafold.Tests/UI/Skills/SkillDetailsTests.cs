@@ -1,5 +1,6 @@
 using Umbrafold.Game.Core;
 using Umbrafold.Testing;
+using Umbrafold.UI.Skills;
 
 namespace Umbrafold.Tests.UI.Skills;
 
@@ -25,18 +26,27 @@ public class SkillDetailsTests
     }
 
     [Fact]
-    public void The_buy_button_stays_put_when_a_purchase_lengthens_the_panel()
+    public void The_close_and_buy_buttons_stay_put_while_purchases_change_the_panel()
     {
         using var game = TestGame.Start(souls: 5);
         var details = game.Row("SoulPortal").Unlock().OpenDetails();
-        var (height, button) = (details.Content.Rect.Height, details.BuyButton.Rect.ScreenPosition);
+        var buttons = ButtonsOf(details);
 
         game.Press("Buy");
-
         Assert.True(game.Shows("Level: 1"));
         Assert.EndsWith("Souls required", details.CostRequirementsText.Text);
-        Assert.True(details.Content.Rect.Height > height);
-        Assert.Equal(button.Y, details.BuyButton.Rect.ScreenPosition.Y, tolerance: 0.1f);
+        Assert.Equal(buttons, ButtonsOf(details));
+
+        game.Model.AddSouls(1e6);
+        game.Advance(seconds: 0.1);
+        Assert.False(details.CostRequirementsText.Object.IsActive);
+        Assert.Equal(buttons, ButtonsOf(details));
+
+        game.Click(details.BuyButton.Object);
+        game.Click(details.CloseButton.Object);
+        Assert.True(game.Shows("Level: 2"));
+        game.Advance(seconds: 0.3);
+        Assert.False(details.Object.IsActive);
     }
 
     [Fact]
@@ -95,4 +105,9 @@ public class SkillDetailsTests
         Assert.Equal(2, game.Model.SkillManager.GetAltarSkillLevel());
         Assert.Equal("Lv.3", altar.Item.LevelText.Text);
     }
+
+    private static (Vector2 Close, Vector2 Buy) ButtonsOf(SkillInfoView details) =>
+        (Rounded(details.CloseButton.Rect.ScreenPosition), Rounded(details.BuyButton.Rect.ScreenPosition));
+
+    private static Vector2 Rounded(Vector2 point) => new(MathF.Round(point.X, 1), MathF.Round(point.Y, 1));
 }
