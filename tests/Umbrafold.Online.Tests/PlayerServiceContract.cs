@@ -38,6 +38,8 @@ public sealed class SharedServiceTests : PlayerServiceContract
 /// <summary>What holds for the player services wherever they run.</summary>
 public abstract class PlayerServiceContract : ServiceTest
 {
+    private const string Efficiency = LeaderboardIds.Efficiency;
+
     private IPlayerService service = null!;
     private PlayerSession ann = null!;
     private PlayerSession bob = null!;
@@ -200,8 +202,16 @@ public abstract class PlayerServiceContract : ServiceTest
             Issuer.TokenFor("alice", token => token.Audience = "another-game"),
             Issuer.TokenFor("alice", expire),
             Issuer.TokenFor(""),
+            Issuer.TokenFor("alice", Audiences(null, TestIssuer.ClientId, "another-game")),
+            Issuer.TokenFor("alice", Audiences("another-game", TestIssuer.ClientId, "another-game")),
+            Issuer.TokenFor("alice", Audiences(null, TestIssuer.ClientId)),
             "not a token",
             "",
+        ];
+        string[] sound =
+        [
+            Issuer.TokenFor("bea", Audiences(TestIssuer.ClientId, "another-game", TestIssuer.ClientId)),
+            Issuer.TokenFor("cy", token => token.Claims["azp"] = "the-games-phone-app"),
         ];
 
         foreach (var token in tokens)
@@ -209,6 +219,17 @@ public abstract class PlayerServiceContract : ServiceTest
             await Refused(ServiceError.InvalidIdentity, () => service.SignInWithIdentityAsync(token, null));
             await Refused(ServiceError.InvalidIdentity, () => service.LinkIdentityAsync(ann.Token, token));
         }
+
+        foreach (var token in sound)
+            Assert.NotEqual(ann.PlayerId, (await service.SignInWithIdentityAsync(token, null)).PlayerId);
+
+        static Action<SecurityTokenDescriptor> Audiences(string? authorisedParty, params string[] audiences) => token =>
+        {
+            token.Audience = null;
+            token.Claims["aud"] = audiences;
+            if (authorisedParty is not null)
+                token.Claims["azp"] = authorisedParty;
+        };
     }
 
     [ContractFact]
@@ -245,12 +266,18 @@ public abstract class PlayerServiceContract : ServiceTest
         await Refused(ServiceError.TooLarge, () => service.SaveAsync(ann.Token, Key, longest + "!"));
         await Refused(ServiceError.TooLarge, () => service.SaveAsync(ann.Token, "one_key_too_many", ""));
         await Refused(ServiceError.BadRequest, () => service.SaveAsync(ann.Token, "../identity", ""));
-        await Refused(ServiceError.BadRequest, () => service.AddScoreAsync(ann.Token, Board, double.PositiveInfinity));
+        foreach (var impossible in (double[])[double.PositiveInfinity, double.NegativeInfinity, -1e-300, -5])
+        {
+            await Refused(ServiceError.BadRequest, () => service.AddScoreAsync(ann.Token, Board, impossible));
+            await Refused(ServiceError.BadRequest, () => service.AddScoreAsync(ann.Token, Efficiency, impossible));
+        }
+
         await Refused(ServiceError.UnknownLeaderboard, () => service.AddScoreAsync(ann.Token, "best_hats", 9));
         await Refused(ServiceError.UnknownLeaderboard, () => service.GetEntryAsync(ann.Token, "best_hats"));
 
         Assert.Equal(longest, await service.LoadAsync(ann.Token, Key));
         Assert.Equal(entry, await service.GetEntryAsync(ann.Token, Board));
+        Assert.Null(await service.GetEntryAsync(ann.Token, Efficiency));
     }
 
     [ContractFact]

@@ -1,3 +1,5 @@
+using System.Buffers.Text;
+using System.Text.Json;
 using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Protocols;
 using Microsoft.IdentityModel.Protocols.OpenIdConnect;
@@ -31,7 +33,12 @@ internal sealed class TrustedIssuer(Uri address, HttpMessageHandler transport)
         }).ConfigureAwait(false);
 
         if (result is { IsValid: true, SecurityToken: JsonWebToken { Subject.Length: > 0 } token })
-            return new VerifiedIdentity(token.Issuer, token.Subject);
+        {
+            return IsPresentedBy(token, audience)
+                ? new VerifiedIdentity(token.Issuer, token.Subject)
+                : throw ServiceException.For(
+                    ServiceError.InvalidIdentity, "The identity token was handed to another application.");
+        }
 
         // The issuer may have changed its keys since they were fetched.
         if (result.Exception is SecurityTokenSignatureKeyNotFoundException)
@@ -44,6 +51,18 @@ internal sealed class TrustedIssuer(Uri address, HttpMessageHandler transport)
             SecurityTokenInvalidAudienceException => "The identity token was made for another application.",
             _ => "The identity token is not one of the issuer's.",
         });
+    }
+
+    /// <summary>
+    /// A token for several audiences may have been handed to any of them, and only its authorised party says which.
+    /// A token for this game alone may name another party, as Google's do for the game's Android app.
+    /// </summary>
+    private static bool IsPresentedBy(JsonWebToken token, string clientId)
+    {
+        using var payload = JsonDocument.Parse(Base64Url.DecodeFromChars(token.EncodedPayload));
+        var isForSeveral = payload.RootElement.TryGetProperty("aud", out var audience)
+            && audience.ValueKind == JsonValueKind.Array;
+        return !isForSeveral || (token.TryGetPayloadValue<string>("azp", out var party) && party == clientId);
     }
 
     private async Task<OpenIdConnectConfiguration> FetchAsync()

@@ -32,6 +32,7 @@ public sealed class ServicesServerTests : ServiceTest
             (400, "POST", board, token, "{}"),
             (400, "POST", board, token, """{"score": 1e999}"""),
             (400, "POST", board, token, """{"score": "NaN"}"""),
+            (400, "POST", board, token, """{"score": -1}"""),
             (404, "POST", $"{Wire.Leaderboards}/best_hats", token, """{"score": 1}"""),
         ];
 
