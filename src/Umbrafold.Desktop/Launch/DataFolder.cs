@@ -1,3 +1,5 @@
+using Umbrafold.Online;
+
 namespace Umbrafold.Desktop.Launch;
 
 /// <summary>The folder with the player's files, held against a second launch for as long as the game runs.</summary>
@@ -10,7 +12,7 @@ internal sealed class DataFolder : IDisposable
         Path = System.IO.Path.GetFullPath(path);
         hold = Attempt(() =>
         {
-            Directory.CreateDirectory(Path);
+            OwnerOnly.PrepareFolder(Path);
             var acquired = DataFolderLock.TryAcquire(Path)
                            ?? throw new LaunchException($"Umbrafold is already running with the data folder {Path}.");
             // An old lock file can be opened even where nothing new may be written.

@@ -15,6 +15,10 @@ internal static class AtomicFile
         try
         {
             using var handle = File.OpenHandle(draft, FileMode.Create, FileAccess.Write);
+
+            // The settings hold the save, which is the player's alone.
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(handle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             RandomAccess.Write(handle, content, 0);
             RandomAccess.FlushToDisk(handle);
         }

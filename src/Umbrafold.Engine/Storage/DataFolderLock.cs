@@ -17,7 +17,15 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             var path = Path.Combine(folder, ".lock");
-            return new(new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None));
+            var options = new FileStreamOptions
+            {
+                Mode = FileMode.OpenOrCreate,
+                Access = FileAccess.Write,
+                Share = FileShare.None,
+            };
+            if (!OperatingSystem.IsWindows())
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            return new(new FileStream(path, options));
         }
         catch (IOException failure)
             when (failure.HResult is WouldBlockOnLinux or WouldBlockOnMac or SharingViolationOnWindows)

@@ -30,7 +30,7 @@ internal sealed class Database : IDisposable
     public Database(string path)
     {
         if (path != InMemory)
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            CreateForOwner(path);
         connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -67,6 +67,29 @@ internal sealed class Database : IDisposable
         foreach (var command in prepared.Values)
             command.Dispose();
         connection.Dispose();
+    }
+
+    /// <summary>SQLite would make the database readable by all, and gives its journal the database's mode.</summary>
+    private static void CreateForOwner(string path)
+    {
+        OwnerOnly.PrepareFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        if (OperatingSystem.IsWindows() || File.Exists(path))
+            return;
+
+        try
+        {
+            // An empty file is an empty database to SQLite.
+            new FileStream(path, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                UnixCreateMode = OwnerOnly.FileMode,
+            }).Dispose();
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            // Another game or server on the same folder has just created it, as its owner's alone too.
+        }
     }
 
     /// <summary>

@@ -52,6 +52,19 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_file_and_the_version_before_it_are_the_players_alone()
+    {
+        Save(1);
+        Save(2);
+
+        if (!OperatingSystem.IsWindows())
+        {
+            foreach (var file in (string[])[FilePath, FilePath + ".previous"])
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        }
+    }
+
+    [Fact]
     public void When_nothing_can_be_read_everything_is_kept_and_the_game_starts_empty()
     {
         File.WriteAllText(FilePath, "one");

@@ -20,6 +20,34 @@ public sealed class SqlitePlayerServiceTests : ServiceTest
         Assert.DoesNotContain(player.Token, contents);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Only_the_owner_can_read_the_folder_and_the_database(bool isFromBefore)
+    {
+        // Windows keeps a user's folders to that user.
+        if (OperatingSystem.IsWindows())
+            return;
+
+        var folder = Path.Combine(Folder, "services");
+        if (isFromBefore)
+        {
+            // As an older version left them: open to everyone who can read the disk.
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, SqlitePlayerService.FileName), []);
+            File.SetUnixFileMode(folder, OwnerOnly.FolderMode | UnixFileMode.GroupRead | UnixFileMode.OtherExecute);
+            File.SetUnixFileMode(Path.Combine(folder, SqlitePlayerService.FileName), (UnixFileMode)0b110_100_100);
+        }
+
+        using var service = new SqlitePlayerService(folder, Settings, Issuer.CreateInlineVerifier());
+        await service.CreatePlayerAsync();
+
+        Assert.Equal(OwnerOnly.FolderMode, File.GetUnixFileMode(folder));
+        Assert.Contains(Path.Combine(folder, SqlitePlayerService.FileName + "-wal"), Directory.GetFiles(folder));
+        foreach (var file in Directory.GetFiles(folder))
+            Assert.Equal(OwnerOnly.FileMode, File.GetUnixFileMode(file));
+    }
+
     [Fact]
     public async Task A_player_of_a_file_from_before_sessions_could_end_keeps_their_token()
     {
@@ -36,7 +64,8 @@ public sealed class SqlitePlayerServiceTests : ServiceTest
 
         using var upgraded = OpenDatabase();
         await upgraded.LinkIdentityAsync(token, Issuer.TokenFor("alice"));
-        await upgraded.UnlinkIdentityAsync((await upgraded.SignInWithIdentityAsync(Issuer.TokenFor("alice"), null)).Token);
+        var elsewhere = await upgraded.SignInWithIdentityAsync(Issuer.TokenFor("alice"), null);
+        await upgraded.UnlinkIdentityAsync(elsewhere.Token);
 
         Assert.NotNull(await upgraded.ResumeAsync(token));
     }

@@ -1,4 +1,5 @@
 using Umbrafold.Desktop.Launch;
+using Umbrafold.Online;
 
 namespace Umbrafold.Tests.Resilience;
 
@@ -22,6 +23,11 @@ public sealed class LogSizeTests : IDisposable
         var files = folder.GetFiles();
         Assert.InRange(files.Sum(file => file.Length), 0, MostBytes);
         Assert.Contains(files, file => File.ReadAllText(file.FullName).Contains("The last straw."));
+        if (!OperatingSystem.IsWindows())
+        {
+            foreach (var file in files)
+                Assert.Equal(OwnerOnly.FileMode, file.UnixFileMode);
+        }
     }
 
     public void Dispose() => folder.Delete(recursive: true);
