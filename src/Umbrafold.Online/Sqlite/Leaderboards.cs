@@ -7,10 +7,7 @@ internal sealed class Leaderboards(Database database)
 
     public RemoteLeaderboardEntry AddScore(string player, string board, double score)
     {
-        // Every score of the game is a count or a rate of something gained, and none can fall below nothing.
-        if (!double.IsFinite(score) || score < 0)
-            throw ServiceException.For(ServiceError.BadRequest, "A score must be a finite number, 0 or more.");
-
+        ScoreLimits.Check(score);
         var ranking = RankingOf(board);
         if (BestOf(player, board) is { } best)
         {

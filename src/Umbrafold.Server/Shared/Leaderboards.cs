@@ -16,8 +16,7 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
     public async Task<RemoteLeaderboardEntry> AddScoreAsync(string player, string board, double score)
     {
         CheckBoard(board);
-        if (!double.IsFinite(score))
-            throw ServiceException.For(ServiceError.BadRequest, "A score must be a finite number.");
+        ScoreLimits.Check(score);
 
         await using var connection = await database.OpenConnectionAsync();
 
