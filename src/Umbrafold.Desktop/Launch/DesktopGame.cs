@@ -21,6 +21,8 @@ public static class DesktopGame
         var loading = Task.Run(() => Setup.LoadAsync(art, data));
         var font = Task.Run(() => new Typeface());
         using var window = OpenWindow(options, loading);
+        using var renderer = new Renderer(window, art.Result, font.Result, log, GameScene.Surround);
+        renderer.BeginArt(GameScene.Shape, window.Pixels, GameScene.FirstPictures);
         var setup = loading.GetAwaiter().GetResult();
         using var playerClient = setup.PlayerClient;
         var speakers = new Speakers(log);
@@ -39,7 +41,6 @@ public static class DesktopGame
                 Font = font.Result,
             },
             GameScene.Shape);
-        using var renderer = new Renderer(window, art.Result, font.Result, log, GameScene.Surround);
         window.Fit(runtime.Screen);
         GameScene.Launch(setup);
 

@@ -39,6 +39,13 @@ public sealed unsafe class Renderer(
     /// <summary>Whether some of the prepared frame's pictures were left out, their pixels not being ready yet.</summary>
     public bool LacksArt { get; private set; }
 
+    /// <summary>
+    /// Begins to draw the art for a window of this many pixels, such as while the rest of the launch goes on, with the
+    /// named pictures first.
+    /// </summary>
+    public void BeginArt(ScreenShape shape, Vector2 windowPixels, IEnumerable<string> first) =>
+        textures.Begin(Screen.PixelsPerPointIn(shape, windowPixels), first.Select(sprites.Get));
+
     /// <summary>Without this, art that is still being drawn in the background is left out of the frames.</summary>
     public void WaitForArt(Screen screen) => textures.Complete(screen.PixelsPerPoint);
 

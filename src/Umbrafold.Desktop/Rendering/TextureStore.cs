@@ -36,6 +36,16 @@ internal sealed unsafe class TextureStore(
             Receive(TimeSpan.Zero);
     }
 
+    /// <summary>Begins to draw all the art at this density on other threads, these sprites first.</summary>
+    public void Begin(float pixelsPerUnit, IEnumerable<Sprite> first)
+    {
+        if (pixelsPerUnit != loader?.PixelsPerUnit)
+            Reload(pixelsPerUnit);
+        foreach (var sprite in first)
+            loader!.Hurry(sprite);
+        loader!.EnsureStarted();
+    }
+
     /// <summary>Blocks until all the art is there at this density.</summary>
     public void Complete(float pixelsPerUnit)
     {

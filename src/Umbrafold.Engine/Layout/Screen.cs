@@ -32,7 +32,7 @@ public sealed class Screen
     /// <summary>Centres the column in a window of that many pixels, whose edges may be partly covered.</summary>
     public void FitInto(Vector2 windowPixels, Insets covered = default)
     {
-        PixelsPerPoint = Math.Min(windowPixels.X / Shape.Width, windowPixels.Y / Shape.MinHeight);
+        PixelsPerPoint = PixelsPerPointIn(Shape, windowPixels);
         Size = new Vector2(Shape.Width, Math.Clamp(windowPixels.Y / PixelsPerPoint, Shape.MinHeight, Shape.MaxHeight));
         Viewport = Box.Around(windowPixels / 2, Size * PixelsPerPoint);
 
@@ -41,6 +41,10 @@ public sealed class Screen
             ? new Box(Vector2.Zero, Size)
             : new Box(FromWindow(safe.Min), FromWindow(safe.Max)).Intersect(new Box(Vector2.Zero, Size));
     }
+
+    /// <summary>How large a point is in a window of that many pixels: the column fits it across and up.</summary>
+    public static float PixelsPerPointIn(ScreenShape shape, Vector2 windowPixels) =>
+        Math.Min(windowPixels.X / shape.Width, windowPixels.Y / shape.MinHeight);
 
     /// <summary>Converts pixels from the window's lower-left corner to points.</summary>
     public Vector2 FromWindow(Vector2 pixels) => (pixels - Viewport.Min) / PixelsPerPoint;

@@ -25,6 +25,9 @@ public static class GameScene
     /// </summary>
     public static (string Sprite, float Y)[] Surround => Hillside.StillPictures();
 
+    /// <summary>The pictures of the first screen, for a renderer to have ready before the first frame.</summary>
+    public static string[] FirstPictures => WaitScreen.Pictures;
+
     /// <summary>Loads the scene into the current runtime.</summary>
     public static void Launch(GameSetup setup)
     {

@@ -10,6 +10,10 @@ internal static class WaitScreen
 {
     private const float RingDegreesPerSecond = -6;
 
+    /// <summary>The pictures that it shows, for a renderer to have ready before the first frame.</summary>
+    public static string[] Pictures { get; } =
+        ["ui/wait-ring", "ui/wait-emblem", "ui/logotype", "fx/glow", "ui/divider", "ui/spinner"];
+
     public static WaitScreenController Build(Layers layers)
     {
         var item = layers.WaitScreen.With(new PersistentUI()).Child("WaitScreen").Fill().Dimmer(opacity: 1);
