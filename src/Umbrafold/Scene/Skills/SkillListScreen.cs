@@ -36,13 +36,16 @@ internal static class SkillListScreen
         var rows = viewport.Child("Rows").DockTop(0)
             .With(new StackLayout { Spacing = 10, Padding = new Insets(20, 20, 20, 36), FitsContent = true });
 
+        var arrowUp = ScrollHint(body.Child("ArrowUp").At(Anchor.Top, 0, -ArrowInset, 0, 0), angle: 0);
+        var arrowDown = ScrollHint(body.Child("ArrowDown").At(Anchor.Bottom, 0, ArrowInset, 0, 0), angle: 180);
         screen.Tab.SkillListManager = body.Add(new SkillListManager
         {
             SkillType = type,
             ScrollView = viewport.Add(new ScrollView { Content = rows.Rect }),
             SkillItemTemplate = rowTemplate,
-            ArrowUp = ScrollHint(body.Child("ArrowUp").At(Anchor.Top, 0, -ArrowInset, 0, 0), angle: 0),
-            ArrowDown = ScrollHint(body.Child("ArrowDown").At(Anchor.Bottom, 0, ArrowInset, 0, 0), angle: 180),
+            ArrowUp = arrowUp,
+            ArrowDown = arrowDown,
+            BadgeLayer = body.Child("Badges").Fill().With(new Clip()),
         });
     }
 

@@ -83,10 +83,14 @@ public sealed partial class SkillItemUI : Component
         OpenDetails();
     }
 
-    /// <summary>Leaves the list. An open panel still reports its purchases, but no longer redraws this row.</summary>
+    /// <summary>
+    /// Leaves the list, and takes its badge, which its list may keep elsewhere. An open panel still reports its
+    /// purchases, but no longer redraws this row.
+    /// </summary>
     public void Discard()
     {
         SkillInfoView.OnSkillInfoViewClosed.Unsubscribe(Redraw);
+        NotifierIcon.Destroy();
         Object.Destroy();
     }
 

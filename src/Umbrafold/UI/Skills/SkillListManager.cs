@@ -1,5 +1,6 @@
 using Umbrafold.Game.Model;
 using Umbrafold.Game.Skills;
+using Umbrafold.UI.Fitting;
 using static Umbrafold.UI.Skills.SkillItemUI;
 
 namespace Umbrafold.UI.Skills;
@@ -17,6 +18,9 @@ public sealed class SkillListManager : Component
     public required Template<SkillItemUI> SkillItemTemplate { get; init; }
     public required SceneObject ArrowUp { get; init; }
     public required SceneObject ArrowDown { get; init; }
+
+    /// <summary>Holds the rows' badges above the scroll shades, which would cover the badge of the row at the top.</summary>
+    public required SceneObject BadgeLayer { get; init; }
 
     public IReadOnlyList<SkillItemUI> SkillItems => skillItems;
 
@@ -36,6 +40,9 @@ public sealed class SkillListManager : Component
         foreach (var (skill, mode) in ChooseRows())
         {
             var row = SkillItemTemplate.Instantiate(ContentContainer);
+            var badge = row.NotifierIcon;
+            badge.Add(new PinnedTo(row.Rect, badge.Rect.AnchorMax, badge.Rect.Position));
+            badge.MoveTo(BadgeLayer);
             row.OnSkillBuy += PopulateList;
             row.Setup(skill, SkillManager.Instance.GetSkillLevel(skill.SkillId) + 1, mode);
             skillItems.Add(row);

@@ -135,6 +135,28 @@ public class SkillListTests
     }
 
     [Fact]
+    public void The_badge_of_the_row_at_the_top_lies_above_the_scroll_shade_and_scrolls_with_its_row()
+    {
+        using var game = TestGame.Start();
+        game.LearnEverySkill(buildingLevel: 50, level: 1);
+        var list = game.List(SkillType.Portal);
+        var row = game.Row("NightVigil").Item;
+        game.Model.AddSouls(1e15);
+        game.AdvanceUntil(() => row.NotifierIcon.IsActiveInScene, withinSeconds: 6);
+        Assert.True(list.ArrowUp.IsActiveInScene);
+
+        var layers = list.Object.Children.ToList();
+        Assert.True(layers.IndexOf(row.NotifierIcon.Parent!) > layers.IndexOf(list.ArrowUp));
+        foreach (var notches in new[] { 0f, 0.5f })
+        {
+            game.Send(InputEvent.Wheel(list.ScrollView.Rect.ScreenBounds.Centre, notches));
+            game.Advance(seconds: 0.5);
+            var corner = row.Rect.LocalToScreen(row.Rect.Bounds.At(Anchor.TopRight));
+            Assert.InRange(Vector2.Distance(corner, row.NotifierIcon.Rect.ScreenPosition), 10, 30);
+        }
+    }
+
+    [Fact]
     public void Quick_clicks_buy_one_level_each_and_leave_the_list_where_it_was()
     {
         using var game = TestGame.Start(souls: 1e15);
