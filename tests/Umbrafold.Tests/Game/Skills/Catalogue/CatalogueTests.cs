@@ -70,7 +70,7 @@ public class CatalogueTests
     {
         const double MostManaHeld = 1.2;
         const double SecondsBetweenRolls = 2.3;
-        var effect = skill.GetLevelData(500).Effect;
+        var effect = skill.GetLevelData(skill.PlayedLevel(int.MaxValue)).Effect;
         var share = effect.EffectType switch
         {
             EffectType.OmenOfTheAbyss => effect.Cooldown,
