@@ -11,6 +11,9 @@ public sealed partial class SkillInfoView : Component
     private const float HideSeconds = 0.2f;
     private const float HiddenScale = 0.8f;
 
+    /// <summary>Measures for a line of what is missing, none of which takes more than one line.</summary>
+    private const string MissingLineStandIn = "Souls required";
+
     private SkillData currentSkill = null!;
     private int currentLevel;
     private bool isActive;
@@ -115,7 +118,7 @@ public sealed partial class SkillInfoView : Component
 
     /// <summary>
     /// The height that the panel will need once the next level is bought: with that level's texts, and with both
-    /// lines of what is missing then, each of which takes one line.
+    /// lines of what may be missing then.
     /// </summary>
     private float HeightAfterPurchase()
     {
@@ -128,7 +131,7 @@ public sealed partial class SkillInfoView : Component
             Populate();
             foreach (var missing in new[] { CostRequirementsText, BuildingRequiredText })
             {
-                missing.Text = missing.Object.IsActive ? missing.Text : "Souls required";
+                missing.Text = missing.Object.IsActive ? missing.Text : MissingLineStandIn;
                 missing.Object.Activate();
             }
         });
