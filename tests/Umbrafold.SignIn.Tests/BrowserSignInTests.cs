@@ -24,6 +24,7 @@ public sealed class BrowserSignInTests : SignInDesk
             AwaitLinked(first);
 
             Assert.StartsWith("http://127.0.0.1:", ending);
+            Assert.DoesNotContain("did not go through", ending);
             Assert.Contains("Your progress is saved to your account.", first.Labels.Select(label => label.Text));
             Assert.Equal(7, first.Model.Souls);
             Upload(first, souls: 7);
@@ -51,7 +52,7 @@ public sealed class BrowserSignInTests : SignInDesk
             var ending = Meanwhile(game, tab.CancelAsync);
             game.AwaitOtherThreads(() => IsReady(Settings(game).SignIn));
 
-            Assert.Contains("return to the game", ending);
+            Assert.Contains("The sign-in did not go through.", ending);
             game.Log.ExpectError("access_denied");
             Assert.Contains("Google Sign-In failed. Please try again.", game.Log.Warnings);
             Assert.False(GoogleAuthProvider.Instance!.IsLinked);

@@ -8,13 +8,20 @@ namespace Umbrafold.Online.Identity;
 /// <summary>One trip through the browser: out with a challenge, back with a code for the identity token.</summary>
 internal sealed class CodeFlow : IDisposable
 {
-    private const string ClosingPage = """
+    private const string PageTop = """
         <!doctype html>
         <meta charset="utf-8">
         <title>Umbrafold</title>
         <body style="margin-top: 30vh; background: #0b0a1a; color: #e8e4ff; font: 20px sans-serif; text-align: center">
         <h1>Umbrafold</h1>
-        <p>You can close this tab and return to the game.</p>
+        """;
+
+    private const string ClosingPage = PageTop + "<p>You can close this tab and return to the game.</p>";
+
+    // A cancel at the login page, or a code that the issuer would not redeem, comes back here too.
+    private const string FailedPage = PageTop + """
+        <p>The sign-in did not go through.</p>
+        <p>You can close this tab and return to the game to try again.</p>
         """;
 
     private readonly LoopbackListener redirect = new();
@@ -53,11 +60,24 @@ internal sealed class CodeFlow : IDisposable
 
     public async Task<SignInAnswer> FinishAsync(CancellationToken cancellation)
     {
-        var query = await WaitForRedirectAsync(cancellation);
-        var result = await client.ProcessResponseAsync(query, request, cancellationToken: cancellation);
-        return result is { IsError: false, IdentityToken.Length: > 0 }
-            ? SignInAnswer.Success(result.IdentityToken)
-            : SignInAnswer.Failure(result.Error ?? "The identity issuer sent no identity token.");
+        var visit = await WaitForRedirectAsync(cancellation);
+        var isSignedIn = false;
+        try
+        {
+            var result = await client.ProcessResponseAsync(
+                visit.Request.Url!.Query, request, cancellationToken: cancellation);
+            var answer = result is { IsError: false, IdentityToken.Length: > 0 }
+                ? SignInAnswer.Success(result.IdentityToken)
+                : SignInAnswer.Failure(result.Error ?? "The identity issuer sent no identity token.");
+            isSignedIn = answer.IsSuccess;
+            return answer;
+        }
+        finally
+        {
+            // The tab waits until the code is redeemed, so that it can tell the player how it went.
+            visit.Response.ContentType = "text/html";
+            visit.Response.Close(Encoding.UTF8.GetBytes(isSignedIn ? ClosingPage : FailedPage), willBlock: true);
+        }
     }
 
     public void Dispose()
@@ -66,18 +86,13 @@ internal sealed class CodeFlow : IDisposable
         client.Options.BackchannelHandler.Dispose();
     }
 
-    private async Task<string> WaitForRedirectAsync(CancellationToken cancellation)
+    private async Task<HttpListenerContext> WaitForRedirectAsync(CancellationToken cancellation)
     {
         while (true)
         {
             var visit = await redirect.AcceptAsync().WaitAsync(cancellation);
             if (visit.Request.QueryString["state"] == request!.State)
-            {
-                var query = visit.Request.Url!.Query;
-                visit.Response.ContentType = "text/html";
-                visit.Response.Close(Encoding.UTF8.GetBytes(ClosingPage), willBlock: true);
-                return query;
-            }
+                return visit;
 
             // Browsers ask for icons, and any page may knock on a loopback port.
             visit.Response.StatusCode = (int)HttpStatusCode.NotFound;

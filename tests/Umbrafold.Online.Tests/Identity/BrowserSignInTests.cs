@@ -20,18 +20,22 @@ public sealed class BrowserSignInTests : ServiceTest
         var page = await TestIssuer.BrowseAsync(address);
 
         Assert.Contains("return to the game", page);
+        Assert.DoesNotContain("did not go through", page);
         var identity = await new IdentityVerifier(Settings).VerifyAsync((await signIn).IdentityToken!);
         Assert.Equal(new(Issuer.Address, "alice"), identity);
     }
 
     [Fact]
-    public async Task Declining_is_a_failure_with_the_issuers_reason()
+    public async Task Declining_is_a_failure_with_the_issuers_reason_and_the_tab_says_so()
     {
         Issuer.PickedAccount = null;
+        Task<string>? page = null;
 
-        var answer = await new BrowserSignIn(Settings).SignInAsync(TestIssuer.ClientId, a => TestIssuer.BrowseAsync(a));
+        var answer = await new BrowserSignIn(Settings)
+            .SignInAsync(TestIssuer.ClientId, address => page = TestIssuer.BrowseAsync(address));
 
         Assert.Equal("access_denied", answer.FailureMessage);
+        Assert.Contains("did not go through", await page!);
     }
 
     [Fact]
