@@ -29,11 +29,14 @@ public sealed class Chromium : IAsyncDisposable
     }
 
     /// <summary>The browser's program; null when there is none to try.</summary>
+    /// <remarks>One that is named is tried even where it is missing, so that its tests fail rather than skip.</remarks>
     public static string? ExecutablePath { get; } = Find();
 
     public static async Task<Chromium> StartAsync()
     {
         var path = ExecutablePath ?? throw new InvalidOperationException("There is no Chromium to start.");
+        if (!File.Exists(path))
+            throw new FileNotFoundException($"{PathSetting} names a browser that is not there.", path);
         var profile = Directory.CreateTempSubdirectory("umbrafold-chromium-").FullName;
         var playwright = await Playwright.CreateAsync();
         try
@@ -72,7 +75,7 @@ public sealed class Chromium : IAsyncDisposable
     private static string? Find()
     {
         if (Environment.GetEnvironmentVariable(PathSetting) is { Length: > 0 } chosen)
-            return File.Exists(chosen) ? chosen : null;
+            return chosen;
 
         var folders = Environment.GetEnvironmentVariable("PATH")?.Split(Path.PathSeparator) ?? [];
         return folders
