@@ -17,6 +17,7 @@ internal sealed class ArtLoader : IDisposable
     private const int MostThreads = 4;
 
     private readonly ConcurrentStack<Sprite> wanted;
+    private readonly HashSet<Sprite> all;
     private readonly ConcurrentDictionary<Sprite, bool> claimed = [];
     private readonly BlockingCollection<(Sprite Sprite, Level[] Levels)> finished = [];
     private readonly ILogSink log;
@@ -27,6 +28,7 @@ internal sealed class ArtLoader : IDisposable
     {
         // The tallest come first, which packs the atlas's shelves tightly.
         wanted = new(sprites.OrderBy(sprite => sprite.Size.Y));
+        all = [.. sprites];
         undelivered = sprites.Count;
         PixelsPerUnit = pixelsPerUnit;
         this.log = log;
@@ -53,10 +55,10 @@ internal sealed class ArtLoader : IDisposable
             new Thread(Work) { IsBackground = true, Name = "Art" }.Start();
     }
 
-    /// <summary>Moves a sprite to the head of the queue.</summary>
+    /// <summary>Moves a sprite to the head of the queue, if it is one of those to draw.</summary>
     public void Hurry(Sprite sprite)
     {
-        if (!claimed.ContainsKey(sprite))
+        if (all.Contains(sprite) && !claimed.ContainsKey(sprite))
             wanted.Push(sprite);
     }
 

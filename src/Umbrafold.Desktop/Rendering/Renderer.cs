@@ -40,11 +40,11 @@ public sealed unsafe class Renderer(
     public bool LacksArt { get; private set; }
 
     /// <summary>
-    /// Begins to draw the art for a window of this many pixels, such as while the rest of the launch goes on, with the
-    /// named pictures first.
+    /// Begins to draw the named pictures for a window of this many pixels, such as while the rest of the launch goes
+    /// on. The rest of the art follows once a frame has shown all of its own.
     /// </summary>
     public void BeginArt(ScreenShape shape, Vector2 windowPixels, IEnumerable<string> first) =>
-        textures.Begin(Screen.PixelsPerPointIn(shape, windowPixels), first.Select(sprites.Get));
+        textures.Begin(Screen.PixelsPerPointIn(shape, windowPixels), [.. first.Select(sprites.Get)]);
 
     /// <summary>Without this, art that is still being drawn in the background is left out of the frames.</summary>
     public void WaitForArt(Screen screen) => textures.Complete(screen.PixelsPerPoint);
@@ -55,7 +55,7 @@ public sealed unsafe class Renderer(
         var scale = screen.PixelsPerPoint;
         // The column is centred, so its distance from the window's top is that from the bottom.
         toWindow = new Matrix3x2(scale, 0, 0, -scale, screen.Viewport.Min.X, screen.Viewport.Max.Y);
-        textures.Update(scale);
+        textures.Update(scale, mayDrawAll: hasShownArt);
         batches.Clear();
         sides.AddTo(batches, screen, window.Pixels, toWindow, textures);
         var quads = frame.Quads;

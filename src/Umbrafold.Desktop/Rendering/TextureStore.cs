@@ -17,6 +17,7 @@ internal sealed unsafe class TextureStore(
 
     private readonly List<Atlas> atlases = [];
     private ArtLoader? loader;
+    private bool isPartial;
     private (float PixelsPerUnit, long Since) density;
 
     private Atlas Atlas => atlases[^1];
@@ -25,31 +26,37 @@ internal sealed unsafe class TextureStore(
     /// Takes in whatever art has been finished since the last frame. Work on new art begins a frame late, when the
     /// quads have shown which of it is wanted first.
     /// </summary>
-    public void Update(float pixelsPerUnit)
+    /// <param name="mayDrawAll">False holds the rest of the art back while the few pictures begun first are drawn.</param>
+    public void Update(float pixelsPerUnit, bool mayDrawAll = true)
     {
         if (pixelsPerUnit != density.PixelsPerUnit)
             density = (pixelsPerUnit, Stopwatch.GetTimestamp());
         var hasSettled = Stopwatch.GetElapsedTime(density.Since) > ResizeSettles;
-        if (loader is null || (hasSettled && pixelsPerUnit != loader.PixelsPerUnit))
+        if (loader is null || (isPartial && (mayDrawAll || loader.IsDone))
+            || (hasSettled && pixelsPerUnit != loader.PixelsPerUnit))
+        {
             Reload(pixelsPerUnit);
+        }
         else
+        {
             Receive(TimeSpan.Zero);
+        }
     }
 
-    /// <summary>Begins to draw all the art at this density on other threads, these sprites first.</summary>
-    public void Begin(float pixelsPerUnit, IEnumerable<Sprite> first)
+    /// <summary>
+    /// Begins to draw only these sprites at this density on other threads, so that the rest of the launch isn't
+    /// slowed by the rest of the art.
+    /// </summary>
+    public void Begin(float pixelsPerUnit, IReadOnlyCollection<Sprite> first)
     {
-        if (pixelsPerUnit != loader?.PixelsPerUnit)
-            Reload(pixelsPerUnit);
-        foreach (var sprite in first)
-            loader!.Hurry(sprite);
+        Reload(pixelsPerUnit, first);
         loader!.EnsureStarted();
     }
 
     /// <summary>Blocks until all the art is there at this density.</summary>
     public void Complete(float pixelsPerUnit)
     {
-        if (pixelsPerUnit != loader?.PixelsPerUnit)
+        if (isPartial || pixelsPerUnit != loader?.PixelsPerUnit)
             Reload(pixelsPerUnit);
         Receive(Timeout.InfiniteTimeSpan);
     }
@@ -128,10 +135,12 @@ internal sealed unsafe class TextureStore(
         return regions.BySize[rung] = Atlas.Add(rimmed, isShared: true) with { Ink = Bitmaps.InkBox(bitmap) };
     }
 
-    private void Reload(float pixelsPerUnit)
+    /// <param name="only">Some of the sprites, to draw before all of them.</param>
+    private void Reload(float pixelsPerUnit, IReadOnlyCollection<Sprite>? only = null)
     {
         loader?.Dispose();
-        loader = new ArtLoader(sprites.All, pixelsPerUnit, log);
+        loader = new ArtLoader(only ?? sprites.All, pixelsPerUnit, log);
+        isPartial = only is not null;
         var pageSize = (int)(PagePixelsAtFullDensity * Math.Clamp(loader.SharedPixelsPerUnit, 0.5f, 1));
         atlases.Add(new Atlas(renderer, pageSize));
     }
