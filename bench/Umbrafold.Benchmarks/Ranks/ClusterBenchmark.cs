@@ -44,27 +44,47 @@ internal sealed class ClusterBenchmark(ClusterBenchmark.Sizes sizes)
         var playing = Clients * sizes.PlayersPerClient;
         await using var small = await SeededCluster.StartAsync(sizes.Players / SmallCrowdDivisor, playing, seed: 1);
         await using var crowded = await SeededCluster.StartAsync(sizes.Players, playing, seed: 2);
-
-        var (onSmall, onCrowded) = (new ConcurrentBag<double>(), new ConcurrentBag<double>());
-        for (var round = 0; round < sizes.EntryRounds; round++)
+        var (toSmall, toCrowded) = (Connect(small), Connect(crowded));
+        try
         {
-            await EveryClientAsync(small, (client, services) => AskForRanksAsync(client, services, small, onSmall));
-            await EveryClientAsync(crowded, (client, services) => AskForRanksAsync(client, services, crowded, onCrowded));
+            // The first calls of a connection and of a server's code take far longer than any later one.
+            await EveryClientAsync(toSmall, (client, services) => WarmUpAsync(client, services, small));
+            await EveryClientAsync(toCrowded, (client, services) => WarmUpAsync(client, services, crowded));
+
+            var (onSmall, onCrowded) = (new ConcurrentBag<double>(), new ConcurrentBag<double>());
+            for (var round = 0; round < sizes.EntryRounds; round++)
+            {
+                await EveryClientAsync(toSmall, (client, services) => AskForRanksAsync(client, services, small, onSmall));
+                await EveryClientAsync(
+                    toCrowded, (client, services) => AskForRanksAsync(client, services, crowded, onCrowded));
+            }
+
+            var submissions = new ConcurrentBag<double>();
+            var best = crowded.SeededBest.ToArray();
+            await EveryClientAsync(
+                toCrowded, (client, services) => SubmitAsync(client, services, crowded, best, submissions));
+            await EveryClientAsync(toCrowded, (client, services) => SaveWhileOneDiesAsync(client, services, crowded));
+            await CountLostScoresAsync(crowded, best);
+
+            Report.Figure("players", sizes.Players);
+            Report.Figure("ranks_rebuilt_seconds", crowded.RebuildSeconds);
+            Report.Figure("submit_p99_ms", P99(submissions));
+            Report.Figure("entry_p99_ms", P99(onCrowded));
+            Report.Figure("entry_p99_ms_small", P99(onSmall));
+            Report.Figure("rank_cost_growth", P99(onCrowded) / P99(onSmall));
+            Report.Figure("scores_lost", scoresLost);
+            Report.Figure("saves_lost", savesLost);
         }
-
-        var submissions = new ConcurrentBag<double>();
-        var best = crowded.SeededBest.ToArray();
-        await EveryClientAsync(crowded, (client, services) => SubmitAsync(client, services, crowded, best, submissions));
-        await EveryClientAsync(crowded, (client, services) => SaveWhileOneDiesAsync(client, services, crowded));
-        await CountLostScoresAsync(crowded, best);
-
-        Report.Figure("submit_p99_ms", P99(submissions));
-        Report.Figure("entry_p99_ms", P99(onCrowded));
-        Report.Figure("entry_p99_ms_small", P99(onSmall));
-        Report.Figure("rank_cost_growth", P99(onCrowded) / P99(onSmall));
-        Report.Figure("scores_lost", scoresLost);
-        Report.Figure("saves_lost", savesLost);
+        finally
+        {
+            foreach (var service in toSmall.Concat(toCrowded).SelectMany(services => services))
+                service.Dispose();
+        }
     }
+
+    /// <summary>Each client's connections to every server of the cluster, kept for all its calls.</summary>
+    private static HttpPlayerService[][] Connect(SeededCluster cluster) =>
+        [.. Enumerable.Range(0, Clients).Select(_ => cluster.Connect())];
 
     private static double P99(IEnumerable<double> milliseconds)
     {
@@ -72,20 +92,9 @@ internal sealed class ClusterBenchmark(ClusterBenchmark.Sizes sizes)
         return sorted[sorted.Length * 99 / 100];
     }
 
-    /// <summary>Runs every client at once, each with a connection to each server, and its own first server.</summary>
-    private static async Task EveryClientAsync(SeededCluster cluster, Func<int, HttpPlayerService[], Task> play)
-    {
-        var connections = Enumerable.Range(0, Clients).Select(_ => cluster.Connect()).ToArray();
-        try
-        {
-            await Task.WhenAll(connections.Select((services, client) => Task.Run(() => play(client, services))));
-        }
-        finally
-        {
-            foreach (var service in connections.SelectMany(services => services))
-                service.Dispose();
-        }
-    }
+    /// <summary>Runs every client at once, each on its own connections.</summary>
+    private static Task EveryClientAsync(HttpPlayerService[][] connections, Func<int, HttpPlayerService[], Task> play) =>
+        Task.WhenAll(connections.Select((services, client) => Task.Run(() => play(client, services))));
 
     private static async Task<double> TimeAsync(Func<Task> call)
     {
@@ -95,6 +104,12 @@ internal sealed class ClusterBenchmark(ClusterBenchmark.Sizes sizes)
     }
 
     private int PlayerOf(int client, int turn) => client * sizes.PlayersPerClient + turn % sizes.PlayersPerClient;
+
+    private async Task WarmUpAsync(int client, HttpPlayerService[] services, SeededCluster cluster)
+    {
+        foreach (var service in services)
+            await service.GetEntryAsync(cluster.Tokens[PlayerOf(client, 0)], Board);
+    }
 
     private async Task AskForRanksAsync(
         int client, HttpPlayerService[] services, SeededCluster cluster, ConcurrentBag<double> milliseconds)

@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 using Npgsql;
@@ -43,6 +44,9 @@ internal sealed class SeededCluster : IAsyncDisposable
     public double[] SeededBest { get; }
 
     public IReadOnlyList<ServerProcess> Running => servers;
+
+    /// <summary>How long the servers took to rebuild the ranks of the crowd in Redis from PostgreSQL.</summary>
+    public double RebuildSeconds { get; private set; }
 
     /// <param name="players">How many players have a score on each board.</param>
     /// <param name="playing">How many of them the clients play.</param>
@@ -149,12 +153,14 @@ internal sealed class SeededCluster : IAsyncDisposable
     private async Task WaitForRanksAsync()
     {
         using var service = new HttpPlayerService(servers[0].Address);
+        var clock = Stopwatch.StartNew();
         var patience = DateTime.UtcNow + RebuildPatience;
         while (true)
         {
             try
             {
                 await service.GetEntryAsync(Tokens[0], LeaderboardIds.TotalSouls);
+                RebuildSeconds = clock.Elapsed.TotalSeconds;
                 return;
             }
             catch (ServiceException e) when (e.Error == ServiceError.Unavailable && DateTime.UtcNow < patience)
