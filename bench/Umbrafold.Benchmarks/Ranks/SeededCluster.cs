@@ -80,9 +80,16 @@ internal sealed class SeededCluster : IAsyncDisposable
 
     public HttpPlayerService[] Connect() => [.. servers.Select(server => new HttpPlayerService(server.Address))];
 
+    /// <summary>Stops the servers, and tells what they complained of, if anything.</summary>
     public async ValueTask DisposeAsync()
     {
         await Task.WhenAll(servers.Select(server => server.DisposeAsync().AsTask()));
+        foreach (var (server, i) in servers.Select((server, i) => (server, i)))
+        {
+            foreach (var line in server.Output.Split('\n').Where(line => !line.Contains("are listening on")))
+                Console.Error.WriteLine($"server {i}: {line}");
+        }
+
         await SharedStores.DropDatabaseAsync(database);
     }
 
@@ -145,8 +152,7 @@ internal sealed class SeededCluster : IAsyncDisposable
     {
         var name = new NpgsqlConnectionStringBuilder(database).Database;
         await using var redis = await SharedStores.ConnectRedisAsync();
-        var keys = redis.GetServers().Single().Keys(pattern: $"umbrafold:{{{name}}}:*").ToArray();
-        await redis.GetDatabase().KeyDeleteAsync(keys);
+        await redis.GetDatabase().KeyDeleteAsync([.. SharedStores.KeysOf(redis, name!)]);
     }
 
     /// <summary>The first call to need the ranks rebuilds them, which can take longer than a game waits for one.</summary>

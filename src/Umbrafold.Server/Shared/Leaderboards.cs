@@ -13,6 +13,8 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
     /// <summary>Names the lock of this database that rebuilds of the ranks take turns on.</summary>
     private const long RebuildLock = 0x556d_6272_0002;
 
+    private readonly SemaphoreSlim rebuilding = new(1);
+
     public async Task<RemoteLeaderboardEntry> AddScoreAsync(string player, string board, double score)
     {
         CheckBoard(board);
@@ -45,16 +47,25 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
     /// <summary>Rebuilds the ranks from PostgreSQL unless they are complete. Servers take turns, so one does it.</summary>
     public async Task CompleteRanksAsync()
     {
-        await using var connection = await database.OpenConnectionAsync();
-        await connection.ExecuteAsync($"SELECT pg_advisory_lock({RebuildLock})");
+        // The calls of this server wait here, so that they do not each hold a connection while one rebuilds.
+        await rebuilding.WaitAsync();
         try
         {
-            if (!await ranks.IsCompleteAsync())
-                await ranks.RebuildAsync(board => StandingsAsync(board));
+            await using var connection = await database.OpenConnectionAsync();
+            await connection.ExecuteAsync($"SELECT pg_advisory_lock({RebuildLock})");
+            try
+            {
+                if (!await ranks.IsCompleteAsync())
+                    await ranks.RebuildAsync(board => StandingsAsync(board));
+            }
+            finally
+            {
+                await connection.ExecuteAsync($"SELECT pg_advisory_unlock({RebuildLock})");
+            }
         }
         finally
         {
-            await connection.ExecuteAsync($"SELECT pg_advisory_unlock({RebuildLock})");
+            rebuilding.Release();
         }
     }
 

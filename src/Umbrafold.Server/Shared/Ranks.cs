@@ -55,37 +55,48 @@ internal sealed class Ranks(IConnectionMultiplexer redis, string database)
     /// <param name="standings">Every best score on a board.</param>
     public async Task RebuildAsync(Func<string, IAsyncEnumerable<(string Player, double Score, long Arrival)>> standings)
     {
-        const int BatchSize = 10_000;
-        var store = redis.GetDatabase();
-        await store.KeyDeleteAsync([Marker, .. Boards.Select(RanksOf), .. Boards.Select(ArrivalsOf)]);
+        // Redis takes some milliseconds over a batch, and blocks meanwhile. Two at a time keep it busy, while no call
+        // waits for long, this one's batches least of all: each must be answered within the client's time-out.
+        const int BatchSize = 2_000;
+        const int BatchesUnderWay = 2;
 
-        List<Task> sent = [];
+        // UNLINK frees the old sets in the background: deleting a million members at once would keep Redis busy.
+        var store = redis.GetDatabase();
+        RedisKey[] keys = [Marker, .. Boards.Select(RanksOf), .. Boards.Select(ArrivalsOf)];
+        await store.ExecuteAsync("UNLINK", [.. keys.Cast<object>()]);
+
+        Queue<Task> underWay = [];
+        List<SortedSetEntry> ranks = [];
+        List<HashEntry> arrivals = [];
         foreach (var board in Boards)
         {
-            List<SortedSetEntry> ranks = [];
-            List<HashEntry> arrivals = [];
             await foreach (var (player, score, arrival) in standings(board))
             {
                 ranks.Add(new(Member(arrival), -score));
                 arrivals.Add(new(player, Member(arrival)));
                 if (ranks.Count == BatchSize)
-                    Send();
+                    await SendAsync(board);
             }
 
-            Send();
-
-            void Send()
-            {
-                if (ranks.Count == 0)
-                    return;
-                sent.Add(store.SortedSetAddAsync(RanksOf(board), [.. ranks]));
-                sent.Add(store.HashSetAsync(ArrivalsOf(board), [.. arrivals]));
-                (ranks, arrivals) = ([], []);
-            }
+            await SendAsync(board);
         }
 
-        await Task.WhenAll(sent);
+        await Task.WhenAll(underWay);
         await store.StringSetAsync(Marker, DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+
+        async Task SendAsync(string board)
+        {
+            if (underWay.Count == BatchesUnderWay)
+                await underWay.Dequeue();
+            if (ranks.Count > 0)
+            {
+                underWay.Enqueue(Task.WhenAll(
+                    store.SortedSetAddAsync(RanksOf(board), [.. ranks]),
+                    store.HashSetAsync(ArrivalsOf(board), [.. arrivals])));
+            }
+
+            (ranks, arrivals) = ([], []);
+        }
     }
 
     public async Task<bool> IsCompleteAsync() => await redis.GetDatabase().KeyExistsAsync(Marker);

@@ -41,7 +41,7 @@ public sealed class SharedServerTests : ServiceTest
         }
     }
 
-    [SharedStoresTheory]
+    [SharedStoresTheory(StopsThem = true)]
     [InlineData("postgres")]
     [InlineData("redis")]
     public async Task While_a_store_is_down_calls_are_unavailable_and_they_recover_by_themselves(string store)
@@ -140,8 +140,9 @@ public sealed class SharedServerTests : ServiceTest
     private async Task ForgetAsync(ConnectionMultiplexer redis, bool onlyTheMarker)
     {
         var name = new NpgsqlConnectionStringBuilder(cluster.Database).Database;
-        var pattern = onlyTheMarker ? $"umbrafold:{{{name}}}:complete" : $"umbrafold:{{{name}}}:*";
-        var keys = redis.GetServers().Single().Keys(pattern: pattern).ToArray();
+        var keys = SharedStores.KeysOf(redis, name!)
+            .Where(key => !onlyTheMarker || key.ToString().EndsWith(":complete", StringComparison.Ordinal))
+            .ToArray();
         Assert.NotEmpty(keys);
         await redis.GetDatabase().KeyDeleteAsync(keys);
     }

@@ -14,4 +14,15 @@ public sealed class SharedStoresFactAttribute : FactAttribute
 public sealed class SharedStoresTheoryAttribute : TheoryAttribute
 {
     public SharedStoresTheoryAttribute() => Skip = SharedStores.Missing;
+
+    /// <summary>Whether the test stops and starts the stores, and so skips also where it has no way to.</summary>
+    public bool StopsThem
+    {
+        get;
+        set
+        {
+            field = value;
+            Skip = SharedStores.Missing ?? (value ? SharedStores.MissingControl : null);
+        }
+    }
 }

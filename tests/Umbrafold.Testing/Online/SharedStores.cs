@@ -34,6 +34,11 @@ public static class SharedStores
         ? $"Needs PostgreSQL and Redis: set {PostgresVariable} and {RedisVariable}, as `.ci/services up` does."
         : null;
 
+    /// <summary>Why a test cannot stop and start the shared stores here; null when it can.</summary>
+    public static string? MissingControl => Environment.GetEnvironmentVariable(ControlVariable) is null
+        ? $"Stops and starts PostgreSQL and Redis: set {ControlVariable}, as `.ci/services up` does."
+        : null;
+
     /// <returns>The connection string of a new, empty database.</returns>
     public static async Task<string> CreateDatabaseAsync(string purpose)
     {
@@ -44,14 +49,22 @@ public static class SharedStores
         return new NpgsqlConnectionStringBuilder(Postgres) { Database = name }.ConnectionString;
     }
 
+    /// <summary>Drops the database, and its ranks in Redis.</summary>
     public static async Task DropDatabaseAsync(string connection)
     {
         NpgsqlConnection.ClearAllPools();
         var name = new NpgsqlConnectionStringBuilder(connection).Database;
-        await using var server = NpgsqlDataSource.Create(Postgres!);
-        await using var command = server.CreateCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)");
-        await command.ExecuteNonQueryAsync();
+        await using (var server = NpgsqlDataSource.Create(Postgres!))
+        await using (var command = server.CreateCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)"))
+            await command.ExecuteNonQueryAsync();
+
+        await using var redis = await ConnectRedisAsync();
+        await redis.GetDatabase().KeyDeleteAsync([.. KeysOf(redis, name!)]);
     }
+
+    /// <summary>The keys in Redis of one database of the shared stores.</summary>
+    public static IEnumerable<RedisKey> KeysOf(ConnectionMultiplexer redis, string database) =>
+        redis.GetServers().Single().Keys(pattern: $"umbrafold:{{{database}}}:*");
 
     public static Task<ConnectionMultiplexer> ConnectRedisAsync() =>
         ConnectionMultiplexer.ConnectAsync(new ConfigurationOptions { EndPoints = { Redis! }, AllowAdmin = true });
