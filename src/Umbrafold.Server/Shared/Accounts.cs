@@ -76,8 +76,11 @@ internal sealed class Accounts(NpgsqlDataSource database)
     {
         await using var connection = await database.OpenConnectionAsync();
         if (await connection.ExecuteAsync("DELETE FROM tokens WHERE hash = $1", SignInToken.Hash(token)) == 0)
-            throw ServiceException.For(ServiceError.NotSignedIn, "The sign-in token is missing or unknown.");
+            throw NotSignedIn();
     }
+
+    public static ServiceException NotSignedIn() =>
+        ServiceException.For(ServiceError.NotSignedIn, "The sign-in token is missing or unknown.");
 
     private async Task<PlayerSession> SignInOnceAsync(VerifiedIdentity identity, string? token)
     {
@@ -127,8 +130,7 @@ internal sealed class Accounts(NpgsqlDataSource database)
     }
 
     private static async Task<string> AuthenticateAsync(NpgsqlConnection connection, string token) =>
-        await FindPlayerAsync(connection, token)
-        ?? throw ServiceException.For(ServiceError.NotSignedIn, "The sign-in token is missing or unknown.");
+        await FindPlayerAsync(connection, token) ?? throw NotSignedIn();
 
     private static Task<string?> FindPlayerAsync(NpgsqlConnection connection, string token) =>
         connection.ValueAsync<string>("SELECT player FROM tokens WHERE hash = $1", SignInToken.Hash(token));

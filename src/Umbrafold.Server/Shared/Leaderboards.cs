@@ -15,7 +15,8 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
 
     private readonly SemaphoreSlim rebuilding = new(1);
 
-    public async Task<RemoteLeaderboardEntry> AddScoreAsync(string player, string board, double score)
+    /// <param name="token">Is checked in the same statement that reads or writes the best, which saves a call.</param>
+    public async Task<RemoteLeaderboardEntry> AddScoreAsync(string token, string board, double score)
     {
         CheckBoard(board);
         ScoreLimits.Check(score);
@@ -26,22 +27,25 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
         var best = await ReadBestAsync(
             connection,
             """
-            INSERT INTO scores (board, player, score, arrival) VALUES ($1, $2, $3, nextval('arrivals'))
+            INSERT INTO scores (board, player, score, arrival)
+                SELECT $1, player, $3, nextval('arrivals') FROM tokens WHERE hash = $2
             ON CONFLICT (board, player) DO UPDATE SET score = excluded.score, arrival = nextval('arrivals')
                 WHERE scores.score < excluded.score
-            RETURNING score, arrival
+            RETURNING player, score, arrival
             """,
             board,
-            player,
-            score) ?? await BestOfAsync(connection, board, player);
-        return await PlaceAsync(board, player, best!.Value);
+            SignInToken.Hash(token),
+            score) ?? await BestOfAsync(connection, board, token);
+        return await PlaceAsync(board, best);
     }
 
-    public async Task<RemoteLeaderboardEntry?> GetEntryAsync(string player, string board)
+    /// <returns>The player's entry, or null before their first score.</returns>
+    public async Task<RemoteLeaderboardEntry?> GetEntryAsync(string token, string board)
     {
         CheckBoard(board);
         await using var connection = await database.OpenConnectionAsync();
-        return await BestOfAsync(connection, board, player) is { } best ? await PlaceAsync(board, player, best) : null;
+        var best = await BestOfAsync(connection, board, token);
+        return best.Score is null ? null : await PlaceAsync(board, best);
     }
 
     /// <summary>Rebuilds the ranks from PostgreSQL unless they are complete. Servers take turns, so one does it.</summary>
@@ -75,26 +79,40 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
             throw ServiceException.For(ServiceError.UnknownLeaderboard, "There is no such leaderboard.");
     }
 
-    private static Task<(double Score, long Arrival)?> BestOfAsync(
-        NpgsqlConnection connection, string board, string player) => ReadBestAsync(
-        connection, "SELECT score, arrival FROM scores WHERE board = $1 AND player = $2", board, player);
+    /// <summary>The best of the token's player, with no score before their first.</summary>
+    private static async Task<Best> BestOfAsync(NpgsqlConnection connection, string board, string token) =>
+        await ReadBestAsync(
+            connection,
+            """
+            SELECT tokens.player, score, arrival FROM tokens
+                LEFT JOIN scores ON scores.board = $1 AND scores.player = tokens.player
+            WHERE hash = $2
+            """,
+            board,
+            SignInToken.Hash(token))
+        ?? throw Accounts.NotSignedIn();
 
-    private static async Task<(double Score, long Arrival)?> ReadBestAsync(
-        NpgsqlConnection connection, string sql, params object[] values)
+    /// <returns>Null when there is no row.</returns>
+    private static async Task<Best?> ReadBestAsync(NpgsqlConnection connection, string sql, params object[] values)
     {
         await using var command = connection.Command(sql, values);
         await using var rows = await command.ExecuteReaderAsync();
-        return await rows.ReadAsync() ? (rows.GetDouble(0), rows.GetInt64(1)) : null;
+        if (!await rows.ReadAsync())
+            return null;
+        return rows.IsDBNull(1)
+            ? new Best(rows.GetString(0), null, 0)
+            : new Best(rows.GetString(0), rows.GetDouble(1), rows.GetInt64(2));
     }
 
-    private async Task<RemoteLeaderboardEntry> PlaceAsync(string board, string player, (double Score, long Arrival) best)
+    private async Task<RemoteLeaderboardEntry> PlaceAsync(string board, Best best)
     {
-        if (await ranks.PlaceAsync(board, player, best.Score, best.Arrival) is { } entry)
+        var (player, score, arrival) = (best.Player, best.Score!.Value, best.Arrival);
+        if (await ranks.PlaceAsync(board, player, score, arrival) is { } entry)
             return entry;
 
         // Redis was emptied or replaced. Once it is whole again, the best is placed like any other.
         await CompleteRanksAsync();
-        return await ranks.PlaceAsync(board, player, best.Score, best.Arrival)
+        return await ranks.PlaceAsync(board, player, score, arrival)
             ?? throw ServiceException.For(ServiceError.Unavailable, "The ranks were emptied again while being rebuilt.");
     }
 
@@ -107,4 +125,7 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
         while (await rows.ReadAsync(cancel))
             yield return (rows.GetString(0), rows.GetDouble(1), rows.GetInt64(2));
     }
+
+    /// <summary>A player's best score on one board and when it arrived; no score before the first.</summary>
+    private readonly record struct Best(string Player, double? Score, long Arrival);
 }

@@ -53,12 +53,10 @@ internal sealed class SharedPlayerService(Stores stores, ServiceSettings setting
         stores.GuardAsync(async () => await saves.SaveAsync(await accounts.AuthenticateAsync(token), key, value));
 
     public Task<RemoteLeaderboardEntry> AddScoreAsync(string token, string leaderboardId, double score) =>
-        stores.GuardAsync(async () =>
-            await leaderboards.AddScoreAsync(await accounts.AuthenticateAsync(token), leaderboardId, score));
+        stores.GuardAsync(() => leaderboards.AddScoreAsync(token, leaderboardId, score));
 
     public Task<RemoteLeaderboardEntry?> GetEntryAsync(string token, string leaderboardId) =>
-        stores.GuardAsync(async () =>
-            await leaderboards.GetEntryAsync(await accounts.AuthenticateAsync(token), leaderboardId));
+        stores.GuardAsync(() => leaderboards.GetEntryAsync(token, leaderboardId));
 
     public Task<RemoteConfiguration> GetConfigurationAsync() => Task.FromResult(RemoteConfiguration.For(settings));
 

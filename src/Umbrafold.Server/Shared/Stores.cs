@@ -12,6 +12,7 @@ internal sealed class Stores : IDisposable
 {
     private const int ConnectSeconds = 3;
     private const int CommandSeconds = 6;
+    private const int StatementsToPrepare = 32;
     private const int RedisWaitMilliseconds = 3_000;
     private const int RedisRetryMilliseconds = 500;
 
@@ -39,6 +40,10 @@ internal sealed class Stores : IDisposable
             settings.Timeout = ConnectSeconds;
         if (!settings.ContainsKey("Command Timeout"))
             settings.CommandTimeout = CommandSeconds;
+
+        // Every call runs the same few statements, which PostgreSQL then plans once per connection and not each time.
+        if (!settings.ContainsKey("Max Auto Prepare"))
+            settings.MaxAutoPrepare = StatementsToPrepare;
         var database = NpgsqlDataSource.Create(settings);
 
         var (host, port) = ServerOptions.SplitEndPoint(redis);
