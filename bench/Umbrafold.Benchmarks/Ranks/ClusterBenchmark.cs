@@ -105,10 +105,11 @@ internal sealed class ClusterBenchmark(ClusterBenchmark.Sizes sizes)
 
     private int PlayerOf(int client, int turn) => client * sizes.PlayersPerClient + turn % sizes.PlayersPerClient;
 
+    /// <summary>A round that is not measured, in which the servers compile what the measured ones run.</summary>
     private async Task WarmUpAsync(int client, HttpPlayerService[] services, SeededCluster cluster)
     {
-        foreach (var service in services)
-            await service.GetEntryAsync(cluster.Tokens[PlayerOf(client, 0)], Board);
+        for (var turn = 0; turn < sizes.EntriesPerRound; turn++)
+            await services[turn % services.Length].GetEntryAsync(cluster.Tokens[PlayerOf(client, turn)], Board);
     }
 
     private async Task AskForRanksAsync(
