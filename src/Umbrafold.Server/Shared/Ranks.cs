@@ -35,7 +35,7 @@ internal sealed class Ranks(IConnectionMultiplexer redis, string database)
     private readonly string prefix = $"umbrafold:{{{database}}}:";
 
     /// <summary>Present while the sets hold every best score of the database; gone when Redis was emptied or replaced.</summary>
-    public RedisKey Marker => prefix + "complete";
+    private RedisKey Marker => prefix + "complete";
 
     /// <returns>The player's entry, or null when the sets must be rebuilt first.</returns>
     public async Task<RemoteLeaderboardEntry?> PlaceAsync(string board, string player, double score, long arrival)
