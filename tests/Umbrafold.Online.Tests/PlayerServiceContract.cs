@@ -162,17 +162,21 @@ public abstract class PlayerServiceContract : ServiceTest
     }
 
     [ContractFact]
-    public async Task A_sign_in_that_hands_the_device_a_new_token_ends_the_one_it_handed_in()
+    public async Task A_sign_in_that_hands_the_device_a_new_token_ends_the_one_it_handed_in_unless_it_is_all_left()
     {
         await service.LinkIdentityAsync(ann.Token, Issuer.TokenFor("alice"));
+        await service.SaveAsync(bob.Token, Key, "Bob's game");
 
         var switched = await service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), bob.Token);
         var newcomer = await service.SignInWithIdentityAsync(Issuer.TokenFor("carol"), ann.Token);
         var same = await service.SignInWithIdentityAsync(Issuer.TokenFor("carol"), newcomer.Token);
+        var back = await service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), newcomer.Token);
 
-        Assert.Equal((ann.PlayerId, newcomer), (switched.PlayerId, same));
-        await Refused(ServiceError.NotSignedIn, () => service.ResumeAsync(bob.Token));
-        await Refused(ServiceError.NotSignedIn, () => service.ResumeAsync(ann.Token));
+        Assert.Equal((ann.PlayerId, newcomer, ann.PlayerId), (switched.PlayerId, same, back.PlayerId));
+        Assert.Equal("Bob's game", await service.LoadAsync(bob.Token, Key));
+        Assert.Equal(bob, await service.ResumeAsync(bob.Token));
+        foreach (var replaced in (PlayerSession[])[ann, newcomer])
+            await Refused(ServiceError.NotSignedIn, () => service.ResumeAsync(replaced.Token));
         Assert.Equal(switched, await service.ResumeAsync(switched.Token));
     }
 

@@ -35,8 +35,9 @@ internal sealed class Accounts(Database database)
             session = IssueToken(player, identity);
         }
 
-        // The device keeps the new token in place of the old one, which would otherwise only pile up.
-        if (known is not null && known.Token != session.Token)
+        // The device keeps the new token in place of the old one, which would otherwise only pile up. The old one
+        // lives on while it is an anonymous player's only way back to their save.
+        if (known is not null && known.Token != session.Token && HasIdentity(known.PlayerId))
             EndSession(known.Token);
         return session;
     }

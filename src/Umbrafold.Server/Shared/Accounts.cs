@@ -105,8 +105,9 @@ internal sealed class Accounts(NpgsqlDataSource database)
             session = await IssueTokenAsync(connection, player, identity);
         }
 
-        // The device keeps the new token in place of the old one, which would otherwise only pile up.
-        if (known is not null && token != session.Token)
+        // The device keeps the new token in place of the old one, which would otherwise only pile up. The old one
+        // lives on while it is an anonymous player's only way back to their save.
+        if (known is not null && token != session.Token && await HasIdentityAsync(connection, known))
             await connection.ExecuteAsync("DELETE FROM tokens WHERE hash = $1", SignInToken.Hash(token!));
         await transaction.CommitAsync();
         return session;
