@@ -39,7 +39,9 @@ public sealed class ServicesServer : IAsyncDisposable
         service = shared is null
             ? new SqlitePlayerService(options.DataFolder, options.Settings, identities)
             : new SharedPlayerService(shared, options.Settings, identities);
-        Func<Task<bool>> reachable = shared is null ? ReachesFileAsync : shared.AnswerAsync;
+        Func<Task<bool>> reachable = shared is null
+            ? OpensAsync
+            : async () => await OpensAsync() && await shared.AnswerAsync();
         app.MapGet(HealthPath, async () =>
             Results.StatusCode(await reachable() ? Status200OK : Status503ServiceUnavailable))
             .DisableRateLimiting();
@@ -59,7 +61,16 @@ public sealed class ServicesServer : IAsyncDisposable
         var server = new ServicesServer(options, shared);
         try
         {
-            await server.service.OpenAsync();
+            try
+            {
+                await server.service.OpenAsync();
+            }
+            catch (ServiceException e) when (shared is not null && e.Error == ServiceError.Unavailable)
+            {
+                // Behind a load balancer, a server that waits for its stores is one that can join as soon as they come.
+                server.app.Logger.LogWarning("{Cause} Every call gets 503 until the stores answer.", e.Message);
+            }
+
             await server.app.StartAsync();
             return server;
         }
@@ -80,7 +91,7 @@ public sealed class ServicesServer : IAsyncDisposable
         service.Dispose();
     }
 
-    private async Task<bool> ReachesFileAsync()
+    private async Task<bool> OpensAsync()
     {
         try
         {

@@ -15,50 +15,85 @@ internal sealed class SharedPlayerService(Stores stores, ServiceSettings setting
     private readonly Leaderboards leaderboards =
         new(stores.Database, new Ranks(stores.Redis, stores.DatabaseName));
 
-    /// <summary>Brings the tables up to date, and the ranks too when Redis lost them.</summary>
-    public Task OpenAsync() => stores.GuardAsync(async () =>
-    {
-        await Schema.UpgradeAsync(stores.Database);
-        await leaderboards.CompleteRanksAsync();
-    });
+    private readonly SemaphoreSlim opening = new(1);
+    private volatile bool open;
 
-    public Task<PlayerSession> CreatePlayerAsync() => stores.GuardAsync(accounts.CreatePlayerAsync);
+    /// <summary>
+    /// Brings the tables up to date, and the ranks too when Redis lost them. Until that has been done once, every call
+    /// tries it first, so that a server started while a store was down begins to serve as soon as the store is back.
+    /// </summary>
+    public async Task OpenAsync()
+    {
+        if (open)
+            return;
+        await opening.WaitAsync();
+        try
+        {
+            if (!open)
+            {
+                await stores.GuardAsync(async () =>
+                {
+                    await Schema.UpgradeAsync(stores.Database);
+                    await leaderboards.CompleteRanksAsync();
+                });
+                open = true;
+            }
+        }
+        finally
+        {
+            opening.Release();
+        }
+    }
+
+    public Task<PlayerSession> CreatePlayerAsync() => GuardAsync(accounts.CreatePlayerAsync);
 
     public Task<PlayerSession> ResumeAsync(string token) =>
-        stores.GuardAsync(async () => new PlayerSession(await accounts.AuthenticateAsync(token), token));
+        GuardAsync(async () => new PlayerSession(await accounts.AuthenticateAsync(token), token));
 
     public async Task<PlayerSession> SignInWithIdentityAsync(string identityToken, string? token)
     {
         var identity = await identities.VerifyAsync(identityToken);
-        return await stores.GuardAsync(() => accounts.SignInAsync(identity, token));
+        return await GuardAsync(() => accounts.SignInAsync(identity, token));
     }
 
-    public Task<PlayerSession> RenewSessionAsync(string token) => stores.GuardAsync(() => accounts.RenewAsync(token));
+    public Task<PlayerSession> RenewSessionAsync(string token) => GuardAsync(() => accounts.RenewAsync(token));
 
-    public Task EndSessionAsync(string token) => stores.GuardAsync(() => accounts.EndSessionAsync(token));
+    public Task EndSessionAsync(string token) => GuardAsync(() => accounts.EndSessionAsync(token));
 
     public async Task LinkIdentityAsync(string token, string identityToken)
     {
         var session = await ResumeAsync(token);
         var identity = await identities.VerifyAsync(identityToken);
-        await stores.GuardAsync(() => accounts.LinkAsync(session.PlayerId, identity));
+        await GuardAsync(() => accounts.LinkAsync(session.PlayerId, identity));
     }
 
-    public Task UnlinkIdentityAsync(string token) => stores.GuardAsync(() => accounts.UnlinkAsync(token));
+    public Task UnlinkIdentityAsync(string token) => GuardAsync(() => accounts.UnlinkAsync(token));
 
     public Task<string?> LoadAsync(string token, string key) =>
-        stores.GuardAsync(async () => await saves.LoadAsync(await accounts.AuthenticateAsync(token), key));
+        GuardAsync(async () => await saves.LoadAsync(await accounts.AuthenticateAsync(token), key));
 
     public Task SaveAsync(string token, string key, string value) =>
-        stores.GuardAsync(async () => await saves.SaveAsync(await accounts.AuthenticateAsync(token), key, value));
+        GuardAsync(async () => await saves.SaveAsync(await accounts.AuthenticateAsync(token), key, value));
 
     public Task<RemoteLeaderboardEntry> AddScoreAsync(string token, string leaderboardId, double score) =>
-        stores.GuardAsync(() => leaderboards.AddScoreAsync(token, leaderboardId, score));
+        GuardAsync(() => leaderboards.AddScoreAsync(token, leaderboardId, score));
 
     public Task<RemoteLeaderboardEntry?> GetEntryAsync(string token, string leaderboardId) =>
-        stores.GuardAsync(() => leaderboards.GetEntryAsync(token, leaderboardId));
+        GuardAsync(() => leaderboards.GetEntryAsync(token, leaderboardId));
 
     public Task<RemoteConfiguration> GetConfigurationAsync() => Task.FromResult(RemoteConfiguration.For(settings));
 
     public void Dispose() => stores.Dispose();
+
+    private async Task<T> GuardAsync<T>(Func<Task<T>> call)
+    {
+        await OpenAsync();
+        return await stores.GuardAsync(call);
+    }
+
+    private async Task GuardAsync(Func<Task> call)
+    {
+        await OpenAsync();
+        await stores.GuardAsync(call);
+    }
 }

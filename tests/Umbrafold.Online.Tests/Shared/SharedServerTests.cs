@@ -75,6 +75,42 @@ public sealed class SharedServerTests : ServiceTest
         Assert.Equal(new(1, 8, "BestOf50"), await service.AddScoreAsync(bob.Token, Board, 8));
     }
 
+    [SharedStoresTheory(StopsThem = true)]
+    [InlineData("postgres")]
+    [InlineData("redis")]
+    public async Task A_server_started_while_a_store_is_down_serves_once_it_comes(string store)
+    {
+        var first = (await cluster.StartAsync(count: 1))[0];
+        PlayerSession ann;
+        RemoteLeaderboardEntry entry;
+        using (var toFirst = new HttpPlayerService(first.Address))
+        {
+            ann = await toFirst.CreatePlayerAsync();
+            await toFirst.SaveAsync(ann.Token, Key, "Ann's game");
+            entry = await toFirst.AddScoreAsync(ann.Token, Board, 5);
+        }
+
+        await cluster.StopAsync();
+        await SharedStores.StopAsync(store);
+        ServerProcess late;
+        try
+        {
+            late = (await cluster.StartAsync(count: 1))[0];
+            Assert.Equal(503, await HealthOfAsync(late));
+            using var toLate = new HttpPlayerService(late.Address);
+            await Refused(ServiceError.Unavailable, () => toLate.LoadAsync(ann.Token, Key));
+        }
+        finally
+        {
+            await SharedStores.StartAsync(store);
+        }
+
+        await WaitUntilHealthyAsync(late);
+        using var service = new HttpPlayerService(late.Address);
+        Assert.Equal("Ann's game", await service.LoadAsync(ann.Token, Key));
+        Assert.Equal(entry, await service.GetEntryAsync(ann.Token, Board));
+    }
+
     [SharedStoresTheory]
     [InlineData(false)]
     [InlineData(true)]
