@@ -9,9 +9,10 @@ namespace Umbrafold.Desktop.Rendering;
 /// given, on either side of it.
 /// </summary>
 /// <param name="surround">Pictures of the sprite library to show still beside the column, back to front, each
-/// centred across the screen and with its centre that many points above the screen's centre.</param>
+/// centred across the screen, with its centre that many points above the screen's centre, and with the share of its
+/// width, from its left edge, that is repeated further out.</param>
 public sealed unsafe class Renderer(
-    GameWindow window, SpriteLibrary sprites, Typeface typeface, ILogSink log, (string Sprite, float Y)[] surround)
+    GameWindow window, SpriteLibrary sprites, Typeface typeface, ILogSink log, (string Sprite, float Y, float Share)[] surround)
     : IDisposable
 {
     private static readonly Color Ground = Color.Hex(0x05040D);
@@ -21,7 +22,7 @@ public sealed unsafe class Renderer(
     private readonly Surround sides = new(
         window.Renderer,
         Blending.For(window.Renderer),
-        Array.ConvertAll(surround, piece => (sprites.Get(piece.Sprite), piece.Y)));
+        Array.ConvertAll(surround, piece => (sprites.Get(piece.Sprite), piece.Y, piece.Share)));
 
     private readonly Occlusion occlusion = new();
     private readonly HashSet<Sprite> missing = [];

@@ -21,9 +21,10 @@ public static class GameScene
 
     /// <summary>
     /// The night landscape without the gate, for a window to show beside the screen: its pictures back to front, each
-    /// centred across the screen and with its centre that high above the screen's centre.
+    /// centred across the screen, with its centre that high above the screen's centre, and with the share of its width,
+    /// from its left edge, that is repeated further out.
     /// </summary>
-    public static (string Sprite, float Y)[] Surround => Hillside.StillPictures();
+    public static (string Sprite, float Y, float Share)[] Surround => Hillside.StillPictures();
 
     /// <summary>The pictures of the first screen, for a renderer to have ready before the first frame.</summary>
     public static string[] FirstPictures => WaitScreen.Pictures;

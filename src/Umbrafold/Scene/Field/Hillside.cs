@@ -46,8 +46,19 @@ internal sealed class Hillside(Layers layers)
         Layer("Foreground").Prop(Near.Sprite, y: Near.Y);
     }
 
-    /// <summary>The still pictures of the landscape, back to front, each with its height above the screen's centre.</summary>
-    public static (string Sprite, float Y)[] StillPictures() => [Sky, Ridges, Trees, Hill, Near];
+    /// <summary>
+    /// The still pictures of the landscape, back to front, each with its height above the screen's centre and the share
+    /// of its width, from its left edge, that is repeated further out. The sky's share stops short of the moon's halo and
+    /// the hill's short of the path, so that the night beyond the gate has one moon and no paths leading nowhere.
+    /// </summary>
+    public static (string Sprite, float Y, float Share)[] StillPictures() =>
+    [
+        (Sky.Sprite, Sky.Y, 0.38f),
+        (Ridges.Sprite, Ridges.Y, 1),
+        (Trees.Sprite, Trees.Y, 1),
+        (Hill.Sprite, Hill.Y, 0.26f),
+        (Near.Sprite, Near.Y, 1),
+    ];
 
     private static void AddFog(SceneObject layer, float y, float height, float alpha, float speed)
     {
