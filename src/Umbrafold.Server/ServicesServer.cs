@@ -68,7 +68,7 @@ public sealed class ServicesServer : IAsyncDisposable
             catch (ServiceException e) when (shared is not null && e.Error == ServiceError.Unavailable)
             {
                 // Behind a load balancer, a server that waits for its stores is one that can join as soon as they come.
-                server.app.Logger.LogWarning("{Cause} Every call gets 503 until the stores answer.", e.Message);
+                server.app.Logger.LogWarning("Every call gets 503 until the stores answer. {Cause}", e.Message);
             }
 
             await server.app.StartAsync();
