@@ -28,6 +28,15 @@ internal sealed class Ranks(IConnectionMultiplexer redis, string database)
         return {redis.call('ZRANK', KEYS[1], known), redis.call('ZCARD', KEYS[1]), redis.call('ZSCORE', KEYS[1], known)}
         """;
 
+    // Sets the marker if the rebuild that began with the note is the one that ends. A Redis that was replaced meanwhile
+    // lacks the note, and holds only the batches sent since.
+    private const string FinishScript = """
+        if redis.call('GET', KEYS[1]) ~= ARGV[1] then return 0 end
+        redis.call('DEL', KEYS[1])
+        redis.call('SET', KEYS[2], ARGV[2])
+        return 1
+        """;
+
     private static readonly string[] Boards =
         [LeaderboardIds.Efficiency, LeaderboardIds.SoulsPerSecond, LeaderboardIds.TotalSouls];
 
@@ -36,6 +45,9 @@ internal sealed class Ranks(IConnectionMultiplexer redis, string database)
 
     /// <summary>Present while the sets hold every best score of the database; gone when Redis was emptied or replaced.</summary>
     private RedisKey Marker => prefix + "complete";
+
+    /// <summary>Present while a rebuild is under way, in the Redis that it began on.</summary>
+    private RedisKey Rebuilding => prefix + "rebuilding";
 
     /// <returns>The player's entry, or null when the sets must be rebuilt first.</returns>
     public async Task<RemoteLeaderboardEntry?> PlaceAsync(string board, string player, double score, long arrival)
@@ -53,6 +65,7 @@ internal sealed class Ranks(IConnectionMultiplexer redis, string database)
 
     /// <summary>Empties the sets and fills them with the standings read, then sets the marker.</summary>
     /// <param name="standings">Every best score on a board.</param>
+    /// <exception cref="ServiceException">Redis was replaced meanwhile; the next call starts over.</exception>
     public async Task RebuildAsync(Func<string, IAsyncEnumerable<(string Player, double Score, long Arrival)>> standings)
     {
         // Redis takes some milliseconds over a batch, and blocks meanwhile. Two at a time keep it busy, while no call
@@ -64,6 +77,8 @@ internal sealed class Ranks(IConnectionMultiplexer redis, string database)
         var store = redis.GetDatabase();
         RedisKey[] keys = [Marker, .. Boards.Select(RanksOf), .. Boards.Select(ArrivalsOf)];
         await store.ExecuteAsync("UNLINK", [.. keys.Cast<object>()]);
+        var rebuild = Guid.NewGuid().ToString("N");
+        await store.StringSetAsync(Rebuilding, rebuild);
 
         Queue<Task> underWay = [];
         List<SortedSetEntry> ranks = [];
@@ -82,7 +97,12 @@ internal sealed class Ranks(IConnectionMultiplexer redis, string database)
         }
 
         await Task.WhenAll(underWay);
-        await store.StringSetAsync(Marker, DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+        var finished = await store.ScriptEvaluateAsync(
+            FinishScript,
+            [Rebuilding, Marker],
+            [rebuild, DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture)]);
+        if ((int)finished == 0)
+            throw ServiceException.For(ServiceError.Unavailable, "Redis was replaced while the ranks were rebuilt.");
 
         async Task SendAsync(string board)
         {
