@@ -16,16 +16,25 @@ internal static class Refusals
         }
         catch (Exception e) when (RefusalFor(e) is { } refusal)
         {
-            http.Response.StatusCode = StatusOf(refusal.Error);
             if (refusal.Error == ServiceError.Unavailable)
             {
-                // The cause may name the server's files, which is for its keeper to read and not for players.
-                http.RequestServices.GetRequiredService<ILogger<ServicesServer>>().LogError("{Cause}", e.Message);
-                refusal = refusal with { Message = "The player services are unavailable for now." };
+                await UnavailableAsync(http, e.Message);
+                return;
             }
 
+            http.Response.StatusCode = StatusOf(refusal.Error);
             await http.Response.WriteAsJsonAsync(refusal, Wire.Json);
         }
+    }
+
+    /// <summary>Answers 503, and logs the cause.</summary>
+    public static async Task UnavailableAsync(HttpContext http, string cause)
+    {
+        // The cause may name the server's files, which is for its keeper to read and not for players.
+        http.RequestServices.GetRequiredService<ILogger<ServicesServer>>().LogError("{Cause}", cause);
+        http.Response.StatusCode = Status503ServiceUnavailable;
+        await http.Response.WriteAsJsonAsync(
+            new Wire.Refusal(ServiceError.Unavailable, "The player services are unavailable for now."), Wire.Json);
     }
 
     private static Wire.Refusal? RefusalFor(Exception failure) => failure switch

@@ -21,7 +21,7 @@ public sealed class ServicesServer : IAsyncDisposable
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.Services.AddRoutingCore();
-        builder.Services.AddCallLimits(options.Limits);
+        builder.Services.AddCallLimits(options.Limits, shared);
         builder.WebHost.UseUrls(options.Urls).UseKestrel(kestrel =>
         {
             kestrel.Limits.MaxRequestBodySize = Wire.MaxBodyBytes;

@@ -8,12 +8,16 @@ using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.RateLimiting;
 using Umbrafold.Online;
 using Umbrafold.Online.Http;
+using Umbrafold.Server.Shared;
 
 namespace Umbrafold.Server.Limits;
 
 /// <summary>
 /// Answers 429, with Retry-After, to an address or a player that calls more than the <see cref="CallLimits"/> allow.
-/// Each server counts on its own.
+/// Servers on the shared stores count the new players of an address together, in Redis, so that a balancer in front of
+/// several doesn't multiply that limit; while Redis is down, creating a player fails with 503 like any call that needs a
+/// store. The token buckets of a player and of an address are counted by each server on its own: they are far above
+/// what an honest game asks, and a few servers' worth of them still stops a flood.
 /// </summary>
 internal static class CallLimiting
 {
@@ -29,7 +33,8 @@ internal static class CallLimiting
     /// <summary>The soonest that a sliding window, which names no time of its own, can let another player in.</summary>
     private static readonly TimeSpan WindowStep = Minute / WindowSegments;
 
-    public static void AddCallLimits(this IServiceCollection services, CallLimits limits) =>
+    /// <param name="shared">The stores of the servers that count together, or null for a server on its own.</param>
+    public static void AddCallLimits(this IServiceCollection services, CallLimits limits, Stores? shared) =>
         services.AddRateLimiter(options =>
         {
             options.GlobalLimiter = PartitionedRateLimiter.CreateChained(
@@ -40,13 +45,7 @@ internal static class CallLimiting
                         player, _ => Bucket(limits.PlayerBurst, limits.PlayerCallsPerSecond))
                     : RateLimitPartition.GetNoLimiter("")),
                 PartitionedRateLimiter.Create<HttpContext, string>(http => IsNewPlayer(http)
-                    ? RateLimitPartition.GetSlidingWindowLimiter(AddressOf(http), _ => new()
-                    {
-                        PermitLimit = limits.NewPlayersPerMinute,
-                        Window = Minute,
-                        SegmentsPerWindow = WindowSegments,
-                        QueueLimit = 0,
-                    })
+                    ? NewPlayers(AddressOf(http), limits.NewPlayersPerMinute, shared)
                     : RateLimitPartition.GetNoLimiter("")));
             options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             options.OnRejected = (rejection, cancellation) => AskToWaitAsync(rejection, cancellation);
@@ -72,6 +71,18 @@ internal static class CallLimiting
 
         app.UseRateLimiter();
     }
+
+    private static RateLimitPartition<string> NewPlayers(string address, int perMinute, Stores? shared) =>
+        shared is null
+            ? RateLimitPartition.GetSlidingWindowLimiter(address, _ => new()
+            {
+                PermitLimit = perMinute,
+                Window = Minute,
+                SegmentsPerWindow = WindowSegments,
+                QueueLimit = 0,
+            })
+            : RateLimitPartition.Get(address, _ => new SharedWindowLimiter(
+                shared.Redis, $"{shared.KeyPrefix}new-players:{address}", perMinute, Minute));
 
     private static TokenBucketRateLimiterOptions Bucket(int burst, int perSecond) => new()
     {
@@ -110,6 +121,12 @@ internal static class CallLimiting
     private static async ValueTask AskToWaitAsync(OnRejectedContext rejection, CancellationToken cancellation)
     {
         var lease = rejection.Lease;
+        if (lease.TryGetMetadata(SharedWindowLimiter.Unavailable, out var cause))
+        {
+            await Refusals.UnavailableAsync(rejection.HttpContext, cause!);
+            return;
+        }
+
         var wait = lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter) ? retryAfter : WindowStep;
         var seconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
         var response = rejection.HttpContext.Response;

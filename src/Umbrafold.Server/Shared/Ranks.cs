@@ -10,7 +10,7 @@ namespace Umbrafold.Server.Shared;
 /// A score is kept negated, so that the best comes first, under its arrival written in fixed-width digits, so that of two
 /// equal scores the earlier one sorts first.
 /// </summary>
-internal sealed class Ranks(IConnectionMultiplexer redis, string database)
+internal sealed class Ranks(IConnectionMultiplexer redis, string prefix)
 {
     private const string ArrivalDigits = "D19";
 
@@ -39,9 +39,6 @@ internal sealed class Ranks(IConnectionMultiplexer redis, string database)
 
     private static readonly string[] Boards =
         [LeaderboardIds.Efficiency, LeaderboardIds.SoulsPerSecond, LeaderboardIds.TotalSouls];
-
-    // The braces keep one database's keys together, as a Redis cluster needs for a script that uses several.
-    private readonly string prefix = $"umbrafold:{{{database}}}:";
 
     /// <summary>Present while the sets hold every best score of the database; gone when Redis was emptied or replaced.</summary>
     private RedisKey Marker => prefix + "complete";

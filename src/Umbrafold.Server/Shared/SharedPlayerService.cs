@@ -13,7 +13,7 @@ internal sealed class SharedPlayerService(Stores stores, ServiceSettings setting
     private readonly Accounts accounts = new(stores.Database);
     private readonly CloudSaves saves = new(stores.Database);
     private readonly Leaderboards leaderboards =
-        new(stores.Database, new Ranks(stores.Redis, stores.DatabaseName));
+        new(stores.Database, new Ranks(stores.Redis, stores.KeyPrefix));
 
     private readonly SemaphoreSlim opening = new(1);
     private volatile bool open;

@@ -30,6 +30,10 @@ internal sealed class Stores : IDisposable
     /// <summary>Names the keys in Redis too, so that several databases can share one.</summary>
     public string DatabaseName { get; }
 
+    /// <summary>Begins every key of this database in Redis.</summary>
+    /// <remarks>The braces keep one database's keys together, as a Redis cluster needs for a script that uses several.</remarks>
+    public string KeyPrefix => $"umbrafold:{{{DatabaseName}}}:";
+
     /// <param name="postgres">An Npgsql connection string.</param>
     /// <param name="redis">Host and port.</param>
     /// <exception cref="ArgumentException">Either is malformed.</exception>

@@ -15,7 +15,9 @@ public sealed class Cluster(ServiceSettings settings) : IAsyncDisposable
     public string Database => database ?? throw new InvalidOperationException("No server has started yet.");
 
     /// <summary>Starts servers all at once, each with the same options.</summary>
-    public async Task<IReadOnlyList<ServerProcess>> StartAsync(int count)
+    /// <param name="limits">Call limits by name; those not named are off.</param>
+    public async Task<IReadOnlyList<ServerProcess>> StartAsync(
+        int count, IReadOnlyDictionary<string, string>? limits = null)
     {
         database ??= await SharedStores.CreateDatabaseAsync("test");
         string[] options = ["--postgres", database, "--redis", SharedStores.Redis!];
@@ -25,6 +27,8 @@ public sealed class Cluster(ServiceSettings settings) : IAsyncDisposable
             [nameof(ServiceSettings.WebClientId)] = settings.WebClientId,
             [nameof(ServiceSettings.IdentityIssuer)] = settings.IdentityIssuer,
         };
+        foreach (var (name, value) in limits ?? new Dictionary<string, string>())
+            overrides[name] = value;
         // Each is kept as soon as it runs, so that it is stopped even when another fails to start.
         var started = await Task.WhenAll(Enumerable.Range(0, count).Select(async _ =>
         {

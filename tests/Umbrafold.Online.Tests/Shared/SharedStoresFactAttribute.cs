@@ -7,6 +7,17 @@ namespace Umbrafold.Online.Tests.Shared;
 public sealed class SharedStoresFactAttribute : FactAttribute
 {
     public SharedStoresFactAttribute() => Skip = SharedStores.Missing;
+
+    /// <summary>Whether the test stops and starts the stores, and so skips also where it has no way to.</summary>
+    public bool StopsThem
+    {
+        get;
+        set
+        {
+            field = value;
+            Skip = SharedStores.Missing ?? (value ? SharedStores.MissingControl : null);
+        }
+    }
 }
 
 /// <summary>A test with cases that needs PostgreSQL and Redis, and says it skips where they are not set up.</summary>

@@ -49,7 +49,7 @@ public static class SharedStores
         return new NpgsqlConnectionStringBuilder(Postgres) { Database = name }.ConnectionString;
     }
 
-    /// <summary>Drops the database, and its ranks in Redis.</summary>
+    /// <summary>Drops the database, and its keys in Redis.</summary>
     public static async Task DropDatabaseAsync(string connection)
     {
         NpgsqlConnection.ClearAllPools();
