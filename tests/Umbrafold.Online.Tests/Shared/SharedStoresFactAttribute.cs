@@ -6,17 +6,13 @@ namespace Umbrafold.Online.Tests.Shared;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class SharedStoresFactAttribute : FactAttribute
 {
-    public SharedStoresFactAttribute() => Skip = SharedStores.Missing;
+    public SharedStoresFactAttribute() => Skip = SharedStores.SkipReason(stopsThem: false);
 
     /// <summary>Whether the test stops and starts the stores, and so skips also where it has no way to.</summary>
     public bool StopsThem
     {
         get;
-        set
-        {
-            field = value;
-            Skip = SharedStores.Missing ?? (value ? SharedStores.MissingControl : null);
-        }
+        set => Skip = SharedStores.SkipReason(field = value);
     }
 }
 
@@ -24,16 +20,12 @@ public sealed class SharedStoresFactAttribute : FactAttribute
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class SharedStoresTheoryAttribute : TheoryAttribute
 {
-    public SharedStoresTheoryAttribute() => Skip = SharedStores.Missing;
+    public SharedStoresTheoryAttribute() => Skip = SharedStores.SkipReason(stopsThem: false);
 
     /// <summary>Whether the test stops and starts the stores, and so skips also where it has no way to.</summary>
     public bool StopsThem
     {
         get;
-        set
-        {
-            field = value;
-            Skip = SharedStores.Missing ?? (value ? SharedStores.MissingControl : null);
-        }
+        set => Skip = SharedStores.SkipReason(field = value);
     }
 }

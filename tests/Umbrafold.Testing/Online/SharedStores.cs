@@ -39,6 +39,9 @@ public static class SharedStores
         ? $"Stops and starts PostgreSQL and Redis: set {ControlVariable}, as `.ci/services up` does."
         : null;
 
+    /// <summary>Why a test that needs the shared stores, and perhaps stops and starts them, skips here.</summary>
+    public static string? SkipReason(bool stopsThem) => Missing ?? (stopsThem ? MissingControl : null);
+
     /// <returns>The connection string of a new, empty database.</returns>
     public static async Task<string> CreateDatabaseAsync(string purpose)
     {
