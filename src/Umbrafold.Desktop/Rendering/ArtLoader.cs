@@ -114,5 +114,5 @@ internal sealed class ArtLoader : IDisposable
     }
 
     /// <summary>One size of a sprite: its rimmed bitmap, and the parts of the picture that <see cref="Region"/> names.</summary>
-    public readonly record struct Level(SKBitmap Bitmap, Box Opaque, Box Ink, ulong InkCells);
+    public readonly record struct Level(SKBitmap Bitmap, Box Opaque, Box Ink, InkGrid InkCells);
 }

@@ -28,6 +28,27 @@ internal static class Bitmaps
         return bitmap;
     }
 
+    /// <summary>
+    /// Draws the pictures tiny and throws them away, so that the code that reads and draws them is compiled by the
+    /// time they are drawn for real. A picture that can't be drawn is left for that real drawing to report.
+    /// </summary>
+    public static void WarmUp(IEnumerable<Sprite> sprites)
+    {
+        const float Tiny = 1 / 16f;
+
+        foreach (var sprite in sprites)
+        {
+            try
+            {
+                Rasterise(sprite, Tiny).Dispose();
+            }
+            catch (Exception)
+            {
+                // The art loader says what is wrong with it, in the log.
+            }
+        }
+    }
+
     public static SKBitmap Halve(SKBitmap bitmap) =>
         bitmap.Resize(bitmap.Info.WithSize(Pixels(bitmap.Width / 2f), Pixels(bitmap.Height / 2f)), Smooth);
 

@@ -3,96 +3,203 @@ using SkiaSharp;
 namespace Umbrafold.Desktop.Rendering;
 
 /// <summary>
-/// Which cells of a picture, cut eight by eight, hold any ink. A large quad is drawn as pieces that leave out the clear
-/// cells, such as the empty sky above a row of trees or the corners round a burst of light.
+/// Which cells of a picture, cut into a square grid, hold any ink, and which are opaque all over. A large quad is
+/// drawn as pieces that leave out the clear cells, such as the empty sky above a row of trees or the corners round a
+/// burst of light, and the cells that opaque quads in front of it hide.
 /// </summary>
-internal static class InkGrid
+internal sealed class InkGrid
 {
-    /// <summary>Cells across and up.</summary>
-    public const int Cells = 8;
+    /// <summary>A cell is about this many pixels of the picture across, within the bounds below.</summary>
+    private const int PixelsPerCell = 12;
 
-    /// <summary>Every cell inked: a picture that isn't worth cutting up.</summary>
-    public const ulong Full = ulong.MaxValue;
+    private const int FewestCells = 8;
+
+    /// <summary>
+    /// Finer pieces would leave out more clear pixels, but cost more than they save: a software rasteriser shades in
+    /// small blocks, and those along each cut are shaded for the pieces on both sides of it. A row of cells is one
+    /// <see cref="ulong"/> in any case.
+    /// </summary>
+    private const int MostCells = 16;
 
     /// <summary>Smaller quads aren't cut: the pieces would cost more to send than their clear pixels to fill.</summary>
     private const float SmallestShareOfScreen = 0.02f;
 
-    /// <summary>A bit for each cell, row by row from the bottom. A pixel counts in each cell that filtering takes it to.</summary>
-    public static ulong Of(SKBitmap bitmap)
+    /// <summary>A bit for each cell of each row, rows from the bottom.</summary>
+    private readonly ulong[] inked;
+
+    private readonly ulong[] opaque;
+
+    private InkGrid(ulong[] inked, ulong[] opaque) => (this.inked, this.opaque) = (inked, opaque);
+
+    /// <summary>Cells across, and as many up.</summary>
+    public int Cells => inked.Length;
+
+    /// <summary>
+    /// A pixel counts in each cell that filtering takes it to: a cell holds ink if any of those pixels do, and is
+    /// opaque if all of them are.
+    /// </summary>
+    public static InkGrid Of(SKBitmap bitmap)
     {
         var (width, height, rowBytes) = (bitmap.Width, bitmap.Height, bitmap.RowBytes);
+        var cells = Math.Clamp(Math.Max(width, height) / PixelsPerCell, FewestCells, MostCells);
+        var everyCell = (1UL << cells) - 1;
         var pixels = bitmap.GetPixelSpan();
-        var inked = 0UL;
+        var (inked, opaque) = (new ulong[cells], new ulong[cells]);
+        Array.Fill(opaque, everyCell);
         for (var row = 0; row < height; row++)
         {
-            var (low, high) = (Cells - 1 - CellOf(row + 1, height), Cells - 1 - CellOf(row - 1, height));
+            // Rows of the bitmap run downwards, those of cells upwards.
+            var (low, high) = Reach(height - 1 - row, height, cells);
             for (var column = 0; column < width; column++)
             {
-                if (pixels[row * rowBytes + column * 4 + 3] == 0)
-                    continue;
-
-                var (left, right) = (CellOf(column - 1, width), CellOf(column + 1, width));
-                for (var up = low; up <= high; up++)
+                var alpha = pixels[row * rowBytes + column * 4 + 3];
+                if (alpha is > 0 and < 255)
                 {
-                    for (var across = left; across <= right; across++)
-                        inked |= 1UL << (up * Cells + across);
+                    var bits = Bits(Reach(column, width, cells));
+                    for (var up = low; up <= high; up++)
+                        (inked[up], opaque[up]) = (inked[up] | bits, opaque[up] & ~bits);
+                }
+                else
+                {
+                    // Runs of clear or opaque pixels are common, and the cells they reach are found once for all.
+                    var end = column;
+                    while (end + 1 < width && pixels[row * rowBytes + (end + 1) * 4 + 3] == alpha)
+                        end++;
+
+                    var bits = Bits((Reach(column, width, cells).First, Reach(end, width, cells).Last));
+                    for (var up = low; up <= high; up++)
+                    {
+                        if (alpha == 0)
+                            opaque[up] &= ~bits;
+                        else
+                            inked[up] |= bits;
+                    }
+
+                    column = end;
                 }
             }
         }
 
-        return inked;
+        return new InkGrid(inked, opaque);
     }
 
     /// <summary>
-    /// Adds a quad as the pieces of it that hold ink, when it is large and upright in its picture; else adds it whole.
+    /// Cuts a quad into the pieces of it that hold ink and that nothing in front hides, when it is large and shows an
+    /// upright part of its picture; else takes it whole, unless it is hidden.
     /// </summary>
-    public static void Add(Batches batches, in Quad quad, Region region, in Matrix3x2 toWindow, Vector2 screen)
+    public static void Cut(in Quad quad, Region region, Vector2 screen, CoverMask covers, Pieces into)
     {
-        var source = new Box(Vector2.Min(quad.Source[0], quad.Source[2]), Vector2.Max(quad.Source[0], quad.Source[2]));
+        var source = Bounds(quad.Source);
         var (along, up) = (quad.Points[1] - quad.Points[0], quad.Points[3] - quad.Points[0]);
         var area = MathF.Abs(along.X * up.Y - along.Y * up.X);
-        if (region.InkCells == Full || area < SmallestShareOfScreen * screen.X * screen.Y
+        if (region.InkCells is not { } grid || area < SmallestShareOfScreen * screen.X * screen.Y
             || quad.Source[0].Y != quad.Source[1].Y || quad.Source[0].X != quad.Source[3].X)
         {
-            batches.Add(quad, region, toWindow);
+            if (!covers.Hides(Bounds(quad.Points).Intersect(quad.Clip)))
+                into.Add(quad);
             return;
         }
 
         // Pieces of a turned quad that meet must share both corners, or rounding could open a crack between them.
         var mayJoin = along.Y == 0 && up.X == 0;
-        var (first, last) = (Cell(source.Min, floor: true), Cell(source.Max, floor: false));
+        var (first, last) = (grid.Cell(source.Min, floor: true), grid.Cell(source.Max, floor: false));
         for (var row = first.Y; row <= last.Y; row++)
         {
             for (var column = first.X; column <= last.X; column++)
             {
-                if (!IsInked(region.InkCells, column, row))
+                if (!grid.IsShown(quad, source, column, row, covers, out var piece))
                     continue;
 
                 var end = column;
-                while (mayJoin && end < last.X && IsInked(region.InkCells, end + 1, row))
+                while (mayJoin && end < last.X && grid.IsShown(quad, source, end + 1, row, covers, out _))
                     end++;
 
-                var cells = new Box(column, row, end + 1, row + 1).Transform(Matrix3x2.CreateScale(1f / Cells));
-                var piece = source.Intersect(cells);
-                if (piece.Width > 0 && piece.Height > 0)
-                    batches.Add(Piece(quad, piece), region, toWindow);
+                if (end > column)
+                    piece = Piece(quad, source.Intersect(grid.Span(column, row, end)));
+                into.Add(piece);
                 column = end;
             }
         }
     }
 
-    private static int CellOf(int pixel, int pixels) => Math.Clamp(pixel, 0, pixels - 1) * Cells / pixels;
-
-    private static (int X, int Y) Cell(Vector2 fraction, bool floor)
+    /// <summary>Tells the covers what an opaque, upright quad hides, in the part of it that is drawn.</summary>
+    public static void Cover(in Quad quad, Region region, Box drawn, CoverMask covers)
     {
-        var cell = fraction * Cells;
-        var (x, y) = floor
-            ? (MathF.Floor(cell.X), MathF.Floor(cell.Y))
-            : (MathF.Ceiling(cell.X) - 1, MathF.Ceiling(cell.Y) - 1);
-        return (Math.Clamp((int)x, 0, Cells - 1), Math.Clamp((int)y, 0, Cells - 1));
+        if (quad.IsAdditive || quad.Color.A < 1)
+            return;
+
+        drawn = drawn.Intersect(quad.Clip);
+        if (quad.Picture is null)
+        {
+            covers.Add(drawn);
+            return;
+        }
+
+        if (region.InkCells is not { } grid || !IsUpright(quad.Points) || !IsUpright(quad.Source))
+            return;
+
+        var source = Bounds(quad.Source);
+        var (first, last) = (grid.Cell(source.Min, floor: true), grid.Cell(source.Max, floor: false));
+        for (var row = first.Y; row <= last.Y; row++)
+        {
+            for (var column = first.X; column <= last.X; column++)
+            {
+                if (!grid.IsOpaque(column, row))
+                    continue;
+
+                var end = column;
+                while (end < last.X && grid.IsOpaque(end + 1, row))
+                    end++;
+
+                // Each run also covers the cells of the row above that are opaque too, or the covers' own cells
+                // that straddle the two rows would be left out.
+                var next = row < last.Y ? grid.opaque[row + 1] >> column : 0;
+                AddCover(quad, source.Intersect(grid.Span(column, row, end)), drawn, covers);
+                for (var from = column; from <= end; from++)
+                {
+                    if ((next >> (from - column) & 1) == 0)
+                        continue;
+
+                    var to = from;
+                    while (to < end && (next >> (to + 1 - column) & 1) != 0)
+                        to++;
+
+                    var span = grid.Span(from, row, to);
+                    AddCover(quad, source.Intersect(span with { Max = new Vector2(span.Max.X, (row + 2f) / grid.Cells) }), drawn, covers);
+                    from = to;
+                }
+
+                column = end;
+            }
+        }
     }
 
-    private static bool IsInked(ulong cells, int column, int row) => (cells >> (row * Cells + column) & 1) != 0;
+    private static void AddCover(in Quad quad, Box part, Box drawn, CoverMask covers)
+    {
+        if (part.Width > 0 && part.Height > 0)
+            covers.Add(Bounds(Piece(quad, part).Points).Intersect(drawn));
+    }
+
+    /// <summary>The cells, along one side, that a pixel's colour reaches when filtering blends it with its neighbours.</summary>
+    private static (int First, int Last) Reach(int pixel, int pixels, int cells)
+    {
+        var (from, to) = ((pixel - 0.5f) * cells / pixels, (pixel + 1.5f) * cells / pixels);
+        return (Math.Max(0, (int)MathF.Floor(from)), Math.Min(cells - 1, (int)MathF.Ceiling(to) - 1));
+    }
+
+    private static ulong Bits((int First, int Last) cells) => ((1UL << (cells.Last + 1)) - 1) & ~((1UL << cells.First) - 1);
+
+    private static bool IsUpright(in Corners corners) =>
+        corners[0].Y == corners[1].Y && corners[1].X == corners[2].X
+        && corners[2].Y == corners[3].Y && corners[3].X == corners[0].X;
+
+    private static Box Bounds(in Corners corners)
+    {
+        var (min, max) = (corners[0], corners[0]);
+        for (var i = 1; i < 4; i++)
+            (min, max) = (Vector2.Min(min, corners[i]), Vector2.Max(max, corners[i]));
+        return new Box(min, max);
+    }
 
     /// <summary>The part of the quad that shows that part of its picture.</summary>
     private static Quad Piece(in Quad quad, Box part)
@@ -111,4 +218,36 @@ internal static class InkGrid
 
         return piece;
     }
+
+    /// <summary>Whether a cell holds ink that shows, and if so the piece of the quad that draws it.</summary>
+    private bool IsShown(in Quad quad, Box source, int column, int row, CoverMask covers, out Quad piece)
+    {
+        piece = default;
+        if (!IsInked(column, row))
+            return false;
+
+        var part = source.Intersect(Span(column, row, column));
+        if (part.Width <= 0 || part.Height <= 0)
+            return false;
+
+        piece = Piece(quad, part);
+        return !covers.Hides(Bounds(piece.Points).Intersect(quad.Clip));
+    }
+
+    private (int X, int Y) Cell(Vector2 fraction, bool floor)
+    {
+        var cell = fraction * Cells;
+        var (x, y) = floor
+            ? (MathF.Floor(cell.X), MathF.Floor(cell.Y))
+            : (MathF.Ceiling(cell.X) - 1, MathF.Ceiling(cell.Y) - 1);
+        return (Math.Clamp((int)x, 0, Cells - 1), Math.Clamp((int)y, 0, Cells - 1));
+    }
+
+    private bool IsInked(int column, int row) => (inked[row] >> column & 1) != 0;
+
+    private bool IsOpaque(int column, int row) => (opaque[row] >> column & 1) != 0;
+
+    /// <summary>A row's cells from one column to another, as fractions of the picture.</summary>
+    private Box Span(int column, int row, int end) =>
+        new((float)column / Cells, (float)row / Cells, (float)(end + 1) / Cells, (float)(row + 1) / Cells);
 }

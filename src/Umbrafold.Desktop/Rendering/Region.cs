@@ -15,6 +15,9 @@ internal sealed record Region(nint Texture, Vector2 Origin, Vector2 Extent, Vect
     /// <summary>The part of the picture outside which it is clear, so that drawing it there changes nothing.</summary>
     public Box Ink { get; init; } = Box.Unit;
 
-    /// <summary>The cells of the picture that hold any ink, as <see cref="InkGrid"/> counts them.</summary>
-    public ulong InkCells { get; init; } = InkGrid.Full;
+    /// <summary>
+    /// Which cells of the picture hold ink and which are opaque; null where that isn't known, as for type, and the
+    /// picture is drawn whole.
+    /// </summary>
+    public InkGrid? InkCells { get; init; }
 }

@@ -25,6 +25,8 @@ public sealed unsafe class Renderer(
         Array.ConvertAll(surround, piece => (sprites.Get(piece.Sprite), piece.Y, piece.Share)));
 
     private readonly Occlusion occlusion = new();
+    private readonly CoverMask covers = new();
+    private readonly Pieces pieces = new();
     private readonly HashSet<Sprite> missing = [];
     private Region?[] regions = [];
     private Box[] shown = [];
@@ -68,12 +70,24 @@ public sealed unsafe class Renderer(
             FindPixels(quads, screen);
         }
 
-        for (var i = 0; i < quads.Length; i++)
+        // From the front, so that each quad is cut by what lies in front of it.
+        covers.Clear(screen.Size);
+        pieces.Clear(quads.Length);
+        for (var i = quads.Length - 1; i >= 0; i--)
         {
             if (regions[i] is not { } region || !IsShown(i))
                 continue;
 
-            InkGrid.Add(batches, Occlusion.Trim(quads[i], shown[i]), region, toWindow, screen.Size);
+            pieces.Begin(i);
+            InkGrid.Cut(Occlusion.Trim(quads[i], shown[i]), region, screen.Size, covers, pieces);
+            pieces.End(i);
+            InkGrid.Cover(quads[i], region, shown[i], covers);
+        }
+
+        for (var i = 0; i < quads.Length; i++)
+        {
+            foreach (ref readonly var piece in pieces.Of(i))
+                batches.Add(piece, regions[i]!, toWindow);
         }
     }
 

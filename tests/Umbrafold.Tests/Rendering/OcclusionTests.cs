@@ -56,19 +56,90 @@ public sealed class OcclusionTests
     [Fact]
     public void A_large_picture_is_drawn_only_where_it_holds_ink()
     {
-        // Trees down the left half of the picture, and nothing on the right.
-        using var bitmap = new SKBitmap(new SKImageInfo(160, 160, SKColorType.Rgba8888, SKAlphaType.Premul));
-        bitmap.Erase(SKColors.Transparent);
-        using (var canvas = new SKCanvas(bitmap))
-            canvas.DrawRect(0, 0, 60, 160, new SKPaint { Color = SKColors.Black });
+        // Trees down the left of the picture, and nothing on the right.
+        using var bitmap = Painted(160, (0, 0, 60, 160, SKColors.Black));
         var region = Plain() with { InkCells = InkGrid.Of(bitmap), Ink = Bitmaps.InkBox(bitmap) };
-        var batches = new Batches(new Blending(IsPremultiplied: true));
 
-        InkGrid.Add(batches, Drawn(Sky, new Box(Vector2.Zero, Screen)), region, Matrix3x2.Identity, Screen);
+        var drawn = CoverageOf(Cut(Drawn(Sky, new Box(Vector2.Zero, Screen)), region));
 
-        // The ink reaches 60 of 160 pixels across, and filtering one more: the pieces end with the fourth cell.
-        Assert.Equal(0.5, batches.CoveredPixels / (Screen.X * Screen.Y), tolerance: 1e-4);
+        // The ink reaches 60 of 160 pixels across, and filtering half a pixel more: the pieces end with its cell.
+        var cell = 1f / region.InkCells!.Cells;
+        Assert.InRange(drawn, 60.5 / 160, 60.5 / 160 + cell);
         Assert.Equal(61 / 160f, region.Ink.Max.X, tolerance: 1e-6);
+    }
+
+    [Fact]
+    public void Only_what_opaque_ink_in_front_hides_is_left_out_of_a_picture_behind_it()
+    {
+        // A hill whose foot is solid, with a pale glaze above it and clear sky higher still.
+        using var bitmap = Painted(
+            160, (0, 100, 160, 160, SKColors.Black), (0, 60, 160, 100, SKColors.Black.WithAlpha(128)));
+        var hill = Plain() with { InkCells = InkGrid.Of(bitmap) };
+        using var sky = Painted(160, (0, 0, 160, 160, SKColors.Blue));
+        var skyRegion = Plain() with { InkCells = InkGrid.Of(sky) };
+        var whole = new Box(Vector2.Zero, Screen);
+        var covers = new CoverMask();
+        covers.Clear(Screen);
+
+        InkGrid.Cover(Drawn(Hill, whole), hill, whole, covers);
+        var drawn = CoverageOf(Cut(Drawn(Sky, whole), skyRegion, covers));
+
+        // The solid foot is 60 of 160 pixels high; a pixel inside its edge is still blended with the glaze.
+        Assert.InRange(drawn, 1 - 59.5 / 160, 1 - 59.5 / 160 + 2f / hill.InkCells!.Cells);
+        Assert.False(covers.Hides(new Box(0, 61 / 160f * Screen.Y, Screen.X, Screen.Y)));
+        Assert.True(covers.Hides(new Box(0, 0, Screen.X, 0.25f * Screen.Y)));
+    }
+
+    [Theory]
+    [InlineData(false, 1f, true)]
+    [InlineData(true, 1f, false)]
+    [InlineData(false, 0.99f, false)]
+    public void Only_an_opaque_fill_hides_what_lies_behind_it(bool isAdditive, float alpha, bool hides)
+    {
+        var covers = new CoverMask();
+        covers.Clear(Screen);
+        var panel = new Box(100, 200, 900, 1000);
+        var fill = Drawn(null, panel) with { Color = Color.Black.WithAlpha(alpha), IsAdditive = isAdditive };
+
+        InkGrid.Cover(fill, Plain(), panel, covers);
+
+        Assert.Equal(hides, covers.Hides(new Box(120, 220, 880, 980)));
+        Assert.False(covers.Hides(new Box(120, 220, 880, 1010)));
+    }
+
+    private static SKBitmap Painted(int side, params (float Left, float Top, float Right, float Bottom, SKColor Color)[] rects)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Transparent);
+        using var canvas = new SKCanvas(bitmap);
+        foreach (var (left, top, right, bottom, color) in rects)
+        {
+            using var paint = new SKPaint { Color = color, BlendMode = SKBlendMode.Src };
+            canvas.DrawRect(SKRect.Create(left, top, right - left, bottom - top), paint);
+        }
+
+        return bitmap;
+    }
+
+    private static Pieces Cut(Quad quad, Region region, CoverMask? covers = null)
+    {
+        if (covers is null)
+            (covers = new CoverMask()).Clear(Screen);
+        var pieces = new Pieces();
+        pieces.Clear(1);
+        pieces.Begin(0);
+        InkGrid.Cut(quad, region, Screen, covers, pieces);
+        pieces.End(0);
+        return pieces;
+    }
+
+    /// <summary>The share of the screen that the pieces cover.</summary>
+    private static double CoverageOf(Pieces pieces)
+    {
+        var batches = new Batches(new Blending(IsPremultiplied: true));
+        foreach (var piece in pieces.Of(0))
+            batches.Add(piece, Plain(), Matrix3x2.Identity);
+        return batches.CoveredPixels / (Screen.X * Screen.Y);
     }
 
     private static Region Plain() => new(0, Vector2.Zero, Vector2.One, new Vector2(100));
