@@ -16,33 +16,34 @@ public static class DesktopGame
         using var data = new DataFolder(options.DataFolder);
         using var log = new FileLog(data.FileNamed("umbrafold.log"));
 
-        // Opening the window mostly waits for the graphics driver, so the content is read meanwhile.
+        // Opening the window mostly waits for the graphics driver, so the content is read and the scene built
+        // meanwhile, on threads of their own.
         var art = Task.Run(Setup.LoadArt);
         var loading = Task.Run(() => Setup.LoadAsync(art, data));
         var font = Task.Run(() => new Typeface());
-        using var window = OpenWindow(options, loading);
-        using var renderer = new Renderer(window, art.Result, font.Result, log, GameScene.Surround);
-        renderer.BeginArt(GameScene.Shape, window.Pixels, GameScene.FirstPictures);
-        var setup = loading.GetAwaiter().GetResult();
-        using var playerClient = setup.PlayerClient;
+        Task.Run(() => Bitmaps.WarmUp(GameScene.FirstPictures.Select(art.Result.Get))).Detach();
         var speakers = new Speakers(log);
         var device = new DesktopDevice();
-
-        using var runtime = new Runtime(
-            new Platform
-            {
-                Time = TimeProvider.System,
-                NewRandom = () => new Random(),
-                Log = log,
-                Settings = data.ReadSettings(log),
-                Audio = speakers,
-                Device = device,
-                Sprites = art.Result,
-                Font = font.Result,
-            },
-            GameScene.Shape);
+        var building = BuildScene(() => new Platform
+        {
+            Time = TimeProvider.System,
+            NewRandom = () => new Random(),
+            Log = log,
+            Settings = data.ReadSettings(log),
+            Audio = speakers,
+            Device = device,
+            Sprites = art.Result,
+            Font = font.Result,
+        }, loading);
+        using var window = OpenWindow(options, building);
+        using var renderer = new Renderer(window, art.Result, font.Result, log, GameScene.Surround);
+        renderer.BeginArt(GameScene.Shape, window.Pixels, GameScene.FirstPictures);
+        speakers.Open();
+        var (runtimeBuilt, setup) = building.GetAwaiter().GetResult();
+        using var playerClient = setup.PlayerClient;
+        using var runtime = runtimeBuilt;
+        runtime.MakeCurrent();
         window.Fit(runtime.Screen);
-        GameScene.Launch(setup);
 
         var events = new EventPump(window, renderer, runtime, device);
         var loop = new GameLoop(window, renderer, runtime, events, speakers);
@@ -70,7 +71,32 @@ public static class DesktopGame
         window.SetIcon(bitmap);
     }
 
-    private static GameWindow OpenWindow(Options options, Task loading)
+    /// <summary>
+    /// Makes the runtime and loads the scene into it on a thread of its own, for the main thread to take over. The
+    /// thread ends with the scene built; what the scene's own work posts back runs in the runtime's frames.
+    /// </summary>
+    private static Task<(Runtime Runtime, GameSetup Setup)> BuildScene(Func<Platform> platform, Task<GameSetup> loading)
+    {
+        var built = new TaskCompletionSource<(Runtime, GameSetup)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                var setup = loading.GetAwaiter().GetResult();
+                var runtime = new Runtime(platform(), GameScene.Shape);
+                GameScene.Launch(setup);
+                built.SetResult((runtime, setup));
+            }
+            catch (Exception failure)
+            {
+                built.SetException(failure);
+            }
+        })
+        { IsBackground = true, Name = "Scene" }.Start();
+        return built.Task;
+    }
+
+    private static GameWindow OpenWindow(Options options, Task building)
     {
         try
         {
@@ -79,8 +105,9 @@ public static class DesktopGame
         catch (LaunchException)
         {
             // A bad setting or content file is the more useful news, and can then be checked without a display.
-            loading.GetAwaiter().GetResult();
+            building.GetAwaiter().GetResult();
             throw;
         }
     }
 }
+

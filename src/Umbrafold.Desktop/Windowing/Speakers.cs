@@ -4,8 +4,11 @@ using static SDL.SDL3;
 
 namespace Umbrafold.Desktop.Windowing;
 
-/// <summary>Plays each clip on a stream of its own, which SDL mixes. Without an audio device it stays silent.</summary>
-internal sealed unsafe class Speakers : IAudioOutput
+/// <summary>
+/// Plays each clip on a stream of its own, which SDL mixes. Until it is opened, and without an audio device, it stays
+/// silent.
+/// </summary>
+internal sealed unsafe class Speakers(ILogSink log) : IAudioOutput
 {
     /// <summary>More sounds than this at once are only noise.</summary>
     private const int MostStreams = 48;
@@ -19,9 +22,10 @@ internal sealed unsafe class Speakers : IAudioOutput
 
     private readonly List<nint> streams = [];
     private readonly Dictionary<nint, SoundClip> lastPlayed = [];
-    private readonly SDL_AudioDeviceID device;
+    private SDL_AudioDeviceID device;
 
-    public Speakers(ILogSink log)
+    /// <summary>Finding the audio device can take a while, so it is done once the window is open.</summary>
+    public void Open()
     {
         var format = Format;
         if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
