@@ -38,6 +38,7 @@ public static class DesktopGame
         using var window = OpenWindow(options, building);
         using var renderer = new Renderer(window, art.Result, font.Result, log, GameScene.Surround);
         renderer.BeginArt(GameScene.Shape, window.Pixels, GameScene.FirstPictures);
+        renderer.WarmUpDriver();
         speakers.Open();
         var (runtimeBuilt, setup) = building.GetAwaiter().GetResult();
         using var playerClient = setup.PlayerClient;

@@ -13,7 +13,8 @@ internal static class Setup
     public static async Task<GameSetup> LoadAsync(Task<SpriteLibrary> art, DataFolder data)
     {
         var sounds = Task.Run(() => SoundData.Load(Content("sounds")));
-        var skills = Task.Run(async () => SkillCatalogue.Load(Content("skills"), (await art).Has));
+        // The skills are read while the art is still being listed; only their check for icons waits for it.
+        var skills = Task.Run(() => SkillCatalogue.Load(Content("skills"), icon => art.GetAwaiter().GetResult().Has(icon)));
         var configuration = AppSettings.Read();
         var settings = new BuildSettings(name => configuration[name]);
         return new GameSetup

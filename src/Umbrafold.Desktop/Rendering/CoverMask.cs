@@ -27,9 +27,7 @@ internal sealed class CoverMask
     /// <summary>Counts the cells that lie wholly inside the box as hidden.</summary>
     public void Add(Box hidden)
     {
-        var (left, bottom) = (Edge(hidden.Min.X, ceiling: true), Edge(hidden.Min.Y, ceiling: true));
-        var (right, top) = (Edge(hidden.Max.X, ceiling: false), Edge(hidden.Max.Y, ceiling: false));
-        (left, right, bottom, top) = (Math.Max(left, 0), Math.Min(right, columns), Math.Max(bottom, 0), Math.Min(top, rows));
+        var (left, bottom, right, top) = Cells(hidden, inward: true);
         for (var row = bottom; row < top; row++)
         {
             for (var column = left; column < right; column = (column | 63) + 1)
@@ -40,8 +38,7 @@ internal sealed class CoverMask
     /// <summary>Whether every cell that the box touches on the screen is hidden; true for a box that lies off it.</summary>
     public bool Hides(Box box)
     {
-        var (left, bottom) = (Math.Max(0, Edge(box.Min.X, ceiling: false)), Math.Max(0, Edge(box.Min.Y, ceiling: false)));
-        var (right, top) = (Math.Min(columns, Edge(box.Max.X, ceiling: true)), Math.Min(rows, Edge(box.Max.Y, ceiling: true)));
+        var (left, bottom, right, top) = Cells(box, inward: false);
         for (var row = bottom; row < top; row++)
         {
             for (var column = left; column < right; column = (column | 63) + 1)
@@ -62,7 +59,16 @@ internal sealed class CoverMask
         return count == 64 ? ulong.MaxValue : ((1UL << count) - 1) << low;
     }
 
-    /// <summary>The edge between cells next to a point, rounded either way.</summary>
-    private static int Edge(float points, bool ceiling) =>
-        (int)Math.Clamp(ceiling ? MathF.Ceiling(points / CellSide) : MathF.Floor(points / CellSide), -1, 1 << 20);
+    /// <summary>The cells that lie inside a box, or that it touches, from the first to before the last.</summary>
+    private (int Left, int Bottom, int Right, int Top) Cells(Box box, bool inward)
+    {
+        var (min, max, all) = (box.Min / CellSide, box.Max / CellSide, new Vector2(columns, rows));
+        (min, max) = inward ? (Ceiling(min), Floor(max)) : (Floor(min), Ceiling(max));
+        (min, max) = (Vector2.Clamp(min, Vector2.Zero, all), Vector2.Clamp(max, Vector2.Zero, all));
+        return ((int)min.X, (int)min.Y, (int)max.X, (int)max.Y);
+    }
+
+    private static Vector2 Floor(Vector2 value) => new(MathF.Floor(value.X), MathF.Floor(value.Y));
+
+    private static Vector2 Ceiling(Vector2 value) => new(MathF.Ceiling(value.X), MathF.Ceiling(value.Y));
 }

@@ -165,7 +165,8 @@ internal sealed class InkGrid
                         to++;
 
                     var span = grid.Span(from, row, to);
-                    AddCover(quad, source.Intersect(span with { Max = new Vector2(span.Max.X, (row + 2f) / grid.Cells) }), drawn, covers);
+                    var twoRows = span with { Max = new Vector2(span.Max.X, (row + 2f) / grid.Cells) };
+                    AddCover(quad, source.Intersect(twoRows), drawn, covers);
                     from = to;
                 }
 
@@ -180,7 +181,7 @@ internal sealed class InkGrid
             covers.Add(Bounds(Piece(quad, part).Points).Intersect(drawn));
     }
 
-    /// <summary>The cells, along one side, that a pixel's colour reaches when filtering blends it with its neighbours.</summary>
+    /// <summary>The cells along one side that a pixel's colour reaches, where filtering blends it with its neighbours.</summary>
     private static (int First, int Last) Reach(int pixel, int pixels, int cells)
     {
         var (from, to) = ((pixel - 0.5f) * cells / pixels, (pixel + 1.5f) * cells / pixels);

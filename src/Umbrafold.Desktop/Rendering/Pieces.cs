@@ -1,6 +1,6 @@
 namespace Umbrafold.Desktop.Rendering;
 
-/// <summary>The pieces that a frame's quads are drawn as, each quad's kept together, in a buffer reused frame to frame.</summary>
+/// <summary>The pieces that a frame's quads are drawn as, each quad's together, in a buffer kept from frame to frame.</summary>
 internal sealed class Pieces
 {
     private Quad[] items = new Quad[1024];

@@ -49,6 +49,27 @@ public sealed unsafe class Renderer(
     public void BeginArt(ScreenShape shape, Vector2 windowPixels, IEnumerable<string> first) =>
         textures.Begin(Screen.PixelsPerPointIn(shape, windowPixels), [.. first.Select(sprites.Get)]);
 
+    /// <summary>
+    /// Draws one clear quad, which changes no pixel, and has it carried out. A driver that compiles its shaders when
+    /// they are first used, as a software one does, then has them ready by the first frame.
+    /// </summary>
+    public void WarmUpDriver()
+    {
+        var pixel = new Box(0, 0, 1, 1);
+        var clear = new Quad
+        {
+            Points = new Corners(pixel),
+            Source = new Corners(Box.Unit),
+            Clip = pixel,
+            Color = Color.Black.WithAlpha(0),
+        };
+        batches.Clear();
+        batches.Add(clear, textures.Find(clear, pixelsPerUnit: 1)!, Matrix3x2.Identity);
+        batches.Submit(window.Renderer, Matrix3x2.Identity);
+        batches.Clear();
+        SDL_FlushRenderer(window.Renderer);
+    }
+
     /// <summary>Without this, art that is still being drawn in the background is left out of the frames.</summary>
     public void WaitForArt(Screen screen) => textures.Complete(screen.PixelsPerPoint);
 

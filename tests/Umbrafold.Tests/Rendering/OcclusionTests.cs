@@ -107,14 +107,14 @@ public sealed class OcclusionTests
         Assert.False(covers.Hides(new Box(120, 220, 880, 1010)));
     }
 
-    private static SKBitmap Painted(int side, params (float Left, float Top, float Right, float Bottom, SKColor Color)[] rects)
+    private static SKBitmap Painted(int side, params (float Left, float Top, float Right, float Bottom, SKColor Ink)[] rects)
     {
         var bitmap = new SKBitmap(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
         bitmap.Erase(SKColors.Transparent);
         using var canvas = new SKCanvas(bitmap);
-        foreach (var (left, top, right, bottom, color) in rects)
+        foreach (var (left, top, right, bottom, ink) in rects)
         {
-            using var paint = new SKPaint { Color = color, BlendMode = SKBlendMode.Src };
+            using var paint = new SKPaint { Color = ink, BlendMode = SKBlendMode.Src };
             canvas.DrawRect(SKRect.Create(left, top, right - left, bottom - top), paint);
         }
 
