@@ -85,7 +85,7 @@ internal sealed class InkGrid
 
     /// <summary>
     /// Cuts a quad into the pieces of it that hold ink and that nothing in front hides, when it is large and shows an
-    /// upright part of its picture; else takes it whole, unless it is hidden.
+    /// upright part of its picture; else takes it whole.
     /// </summary>
     public static void Cut(in Quad quad, Region region, Vector2 screen, CoverMask covers, Pieces into)
     {
@@ -95,8 +95,8 @@ internal sealed class InkGrid
         if (region.InkCells is not { } grid || area < SmallestShareOfScreen * screen.X * screen.Y
             || quad.Source[0].Y != quad.Source[1].Y || quad.Source[0].X != quad.Source[3].X)
         {
-            if (!covers.Hides(Bounds(quad.Points).Intersect(quad.Clip)))
-                into.Add(quad);
+            // Whether opaque quads hide a small one in full, the occlusion has found already.
+            into.Add(quad);
             return;
         }
 
@@ -107,28 +107,31 @@ internal sealed class InkGrid
         {
             for (var column = first.X; column <= last.X; column++)
             {
-                if (!grid.IsShown(quad, source, column, row, covers, out var piece))
+                if (!grid.IsShown(quad, source, column, row, covers))
                     continue;
 
                 var end = column;
-                while (mayJoin && end < last.X && grid.IsShown(quad, source, end + 1, row, covers, out _))
+                while (mayJoin && end < last.X && grid.IsShown(quad, source, end + 1, row, covers))
                     end++;
 
-                if (end > column)
-                    piece = Piece(quad, source.Intersect(grid.Span(column, row, end)));
-                into.Add(piece);
-                column = end;
+                into.Add(Piece(quad, source.Intersect(grid.Span(column, row, end))));
+
+                // The cell after a joined run, if any, is known not to show.
+                column = mayJoin ? end + 1 : end;
             }
         }
     }
 
-    /// <summary>Tells the covers what an opaque, upright quad hides, in the part of it that is drawn.</summary>
-    public static void Cover(in Quad quad, Region region, Box drawn, CoverMask covers)
+    /// <summary>
+    /// Tells the covers what an opaque, upright quad hides, in the part of it that is drawn, if that is large enough
+    /// to be likely to hide anything.
+    /// </summary>
+    public static void Cover(in Quad quad, Region region, Box drawn, Vector2 screen, CoverMask covers)
     {
-        if (quad.IsAdditive || quad.Color.A < 1)
+        drawn = drawn.Intersect(quad.Clip);
+        if (quad.IsAdditive || quad.Color.A < 1 || drawn.Width * drawn.Height < SmallestShareOfScreen * screen.X * screen.Y)
             return;
 
-        drawn = drawn.Intersect(quad.Clip);
         if (quad.Picture is null)
         {
             covers.Add(drawn);
@@ -178,10 +181,10 @@ internal sealed class InkGrid
     private static void AddCover(in Quad quad, Box part, Box drawn, CoverMask covers)
     {
         if (part.Width > 0 && part.Height > 0)
-            covers.Add(Bounds(Piece(quad, part).Points).Intersect(drawn));
+            covers.Add(OnScreen(quad, part).Intersect(drawn));
     }
 
-    /// <summary>The cells along one side that a pixel's colour reaches, where filtering blends it with its neighbours.</summary>
+    /// <summary>The cells, along one side, that filtering carries a pixel's colour into.</summary>
     private static (int First, int Last) Reach(int pixel, int pixels, int cells)
     {
         var (from, to) = ((pixel - 0.5f) * cells / pixels, (pixel + 1.5f) * cells / pixels);
@@ -220,19 +223,27 @@ internal sealed class InkGrid
         return piece;
     }
 
-    /// <summary>Whether a cell holds ink that shows, and if so the piece of the quad that draws it.</summary>
-    private bool IsShown(in Quad quad, Box source, int column, int row, CoverMask covers, out Quad piece)
+    /// <summary>The smallest upright box round the part of the quad that shows that part of its picture.</summary>
+    private static Box OnScreen(in Quad quad, Box part)
     {
-        piece = default;
+        var (s0, s2) = (quad.Source[0], quad.Source[2]);
+        var (along, up) = (quad.Points[1] - quad.Points[0], quad.Points[3] - quad.Points[0]);
+        var (from, to) = ((part.Min - s0) / (s2 - s0), (part.Max - s0) / (s2 - s0));
+        var (a, b) = (quad.Points[0] + from.X * along, quad.Points[0] + to.X * along);
+        var (c, d) = (from.Y * up, to.Y * up);
+        var (min, max) = (Vector2.Min(Vector2.Min(a + c, a + d), Vector2.Min(b + c, b + d)),
+            Vector2.Max(Vector2.Max(a + c, a + d), Vector2.Max(b + c, b + d)));
+        return new Box(min, max);
+    }
+
+    /// <summary>Whether a cell holds ink that shows.</summary>
+    private bool IsShown(in Quad quad, Box source, int column, int row, CoverMask covers)
+    {
         if (!IsInked(column, row))
             return false;
 
         var part = source.Intersect(Span(column, row, column));
-        if (part.Width <= 0 || part.Height <= 0)
-            return false;
-
-        piece = Piece(quad, part);
-        return !covers.Hides(Bounds(piece.Points).Intersect(quad.Clip));
+        return part.Width > 0 && part.Height > 0 && !covers.Hides(OnScreen(quad, part).Intersect(quad.Clip));
     }
 
     private (int X, int Y) Cell(Vector2 fraction, bool floor)

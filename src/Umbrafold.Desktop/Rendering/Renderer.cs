@@ -102,7 +102,7 @@ public sealed unsafe class Renderer(
             pieces.Begin(i);
             InkGrid.Cut(Occlusion.Trim(quads[i], shown[i]), region, screen.Size, covers, pieces);
             pieces.End(i);
-            InkGrid.Cover(quads[i], region, shown[i], covers);
+            InkGrid.Cover(quads[i], region, shown[i], screen.Size, covers);
         }
 
         for (var i = 0; i < quads.Length; i++)

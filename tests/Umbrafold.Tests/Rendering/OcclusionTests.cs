@@ -81,7 +81,7 @@ public sealed class OcclusionTests
         var covers = new CoverMask();
         covers.Clear(Screen);
 
-        InkGrid.Cover(Drawn(Hill, whole), hill, whole, covers);
+        InkGrid.Cover(Drawn(Hill, whole), hill, whole, Screen, covers);
         var drawn = CoverageOf(Cut(Drawn(Sky, whole), skyRegion, covers));
 
         // The solid foot is 60 of 160 pixels high; a pixel inside its edge is still blended with the glaze.
@@ -101,7 +101,7 @@ public sealed class OcclusionTests
         var panel = new Box(100, 200, 900, 1000);
         var fill = Drawn(null, panel) with { Color = Color.Black.WithAlpha(alpha), IsAdditive = isAdditive };
 
-        InkGrid.Cover(fill, Plain(), panel, covers);
+        InkGrid.Cover(fill, Plain(), panel, Screen, covers);
 
         Assert.Equal(hides, covers.Hides(new Box(120, 220, 880, 980)));
         Assert.False(covers.Hides(new Box(120, 220, 880, 1010)));
