@@ -39,6 +39,9 @@ public static class DesktopGame
         using var renderer = new Renderer(window, art.Result, font.Result, log, GameScene.Surround);
         renderer.BeginArt(GameScene.Shape, window.Pixels, GameScene.FirstPictures);
         renderer.WarmUpDriver();
+
+        // A launch that can't go on, for a bad setting or content file, says so and nothing else.
+        loading.GetAwaiter().GetResult();
         speakers.Open();
         var (runtimeBuilt, setup) = building.GetAwaiter().GetResult();
         using var playerClient = setup.PlayerClient;
