@@ -128,9 +128,13 @@ internal sealed class InkGrid
     /// </summary>
     public static void Cover(in Quad quad, Region region, Box drawn, Vector2 screen, CoverMask covers)
     {
+        // What is drawn of a turned quad is given as the box around it, which it leaves bare at the corners.
         drawn = drawn.Intersect(quad.Clip);
-        if (quad.IsAdditive || quad.Color.A < 1 || drawn.Width * drawn.Height < SmallestShareOfScreen * screen.X * screen.Y)
+        if (quad.IsAdditive || quad.Color.A < 1 || !IsUpright(quad.Points)
+            || drawn.Width * drawn.Height < SmallestShareOfScreen * screen.X * screen.Y)
+        {
             return;
+        }
 
         if (quad.Picture is null)
         {
@@ -138,7 +142,7 @@ internal sealed class InkGrid
             return;
         }
 
-        if (region.InkCells is not { } grid || !IsUpright(quad.Points) || !IsUpright(quad.Source))
+        if (region.InkCells is not { } grid || !IsUpright(quad.Source))
             return;
 
         var source = Bounds(quad.Source);

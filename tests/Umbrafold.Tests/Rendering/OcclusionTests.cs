@@ -91,17 +91,23 @@ public sealed class OcclusionTests
     }
 
     [Theory]
-    [InlineData(false, 1f, true)]
-    [InlineData(true, 1f, false)]
-    [InlineData(false, 0.99f, false)]
-    public void Only_an_opaque_fill_hides_what_lies_behind_it(bool isAdditive, float alpha, bool hides)
+    [InlineData(false, 1f, 0f, true)]
+    [InlineData(true, 1f, 0f, false)]
+    [InlineData(false, 0.99f, 0f, false)]
+    [InlineData(false, 1f, 45f, false)]
+    public void Only_an_opaque_upright_fill_hides_what_lies_behind_it(
+        bool isAdditive, float alpha, float degrees, bool hides)
     {
         var covers = new CoverMask();
         covers.Clear(Screen);
         var panel = new Box(100, 200, 900, 1000);
         var fill = Drawn(null, panel) with { Color = Color.Black.WithAlpha(alpha), IsAdditive = isAdditive };
+        var turn = Matrix3x2.CreateRotation(float.DegreesToRadians(degrees), panel.Centre);
+        for (var i = 0; i < 4; i++)
+            fill.Points[i] = Vector2.Transform(fill.Points[i], turn);
 
-        InkGrid.Cover(fill, Plain(), panel, Screen, covers);
+        // What is drawn of a turned quad is the box around it, which the quad leaves bare at the corners.
+        InkGrid.Cover(fill, Plain(), Find([fill], Plain())[0], Screen, covers);
 
         Assert.Equal(hides, covers.Hides(new Box(120, 220, 880, 980)));
         Assert.False(covers.Hides(new Box(120, 220, 880, 1010)));
