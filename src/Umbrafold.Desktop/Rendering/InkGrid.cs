@@ -126,10 +126,11 @@ internal sealed class InkGrid
     /// Tells the covers what an opaque, upright quad hides, in the part of it that is drawn, if that is large enough
     /// to be likely to hide anything.
     /// </summary>
-    public static void Cover(in Quad quad, Region region, Box drawn, Vector2 screen, CoverMask covers)
+    /// <param name="pixel">A pixel's side in points.</param>
+    public static void Cover(in Quad quad, Region region, Box drawn, Vector2 screen, float pixel, CoverMask covers)
     {
         // What is drawn of a turned quad is given as the box around it, which it leaves bare at the corners.
-        drawn = drawn.Intersect(quad.Clip);
+        drawn = drawn.Intersect(Occlusion.SurelyFilled(quad.Clip, screen, pixel));
         if (quad.IsAdditive || quad.Color.A < 1 || !IsUpright(quad.Points)
             || drawn.Width * drawn.Height < SmallestShareOfScreen * screen.X * screen.Y)
         {

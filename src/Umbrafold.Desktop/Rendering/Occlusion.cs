@@ -19,7 +19,8 @@ internal sealed class Occlusion
     /// of it shows. A quad that isn't upright is drawn whole or not at all; one without its pixels yet hides nothing.
     /// </summary>
     /// <param name="screen">The screen's size in points.</param>
-    public void Find(ReadOnlySpan<Quad> quads, ReadOnlySpan<Region?> regions, Span<Box> shown, Vector2 screen)
+    /// <param name="pixel">A pixel's side in points.</param>
+    public void Find(ReadOnlySpan<Quad> quads, ReadOnlySpan<Region?> regions, Span<Box> shown, Vector2 screen, float pixel)
     {
         covers.Clear();
         var smallest = SmallestCover * screen.X * screen.Y;
@@ -38,10 +39,23 @@ internal sealed class Occlusion
                 continue;
             }
 
-            cover = cover.Intersect(quad.Clip);
+            cover = cover.Intersect(SurelyFilled(quad.Clip, screen, pixel));
             if (cover.Width * cover.Height >= smallest)
                 covers.Add(cover);
         }
+    }
+
+    /// <summary>
+    /// The part of a clip that is sure to be filled. The graphics device rounds each clip to whole pixels, so an edge
+    /// inside the screen may move by up to half a pixel, and a quad behind with another clip could show there. The
+    /// screen's own edges are rounded alike for every quad.
+    /// </summary>
+    public static Box SurelyFilled(Box clip, Vector2 screen, float pixel)
+    {
+        var (min, max) = (clip.Min, clip.Max);
+        (min.X, min.Y) = (min.X > 0 ? min.X + pixel : min.X, min.Y > 0 ? min.Y + pixel : min.Y);
+        (max.X, max.Y) = (max.X < screen.X ? max.X - pixel : max.X, max.Y < screen.Y ? max.Y - pixel : max.Y);
+        return new Box(min, max);
     }
 
     /// <summary>The same quad, cut down to a part of itself, if it is upright in the picture and on the screen.</summary>

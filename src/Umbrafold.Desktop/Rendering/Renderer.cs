@@ -102,7 +102,7 @@ public sealed unsafe class Renderer(
             pieces.Begin(i);
             InkGrid.Cut(Occlusion.Trim(quads[i], shown[i]), region, screen.Size, covers, pieces);
             pieces.End(i);
-            InkGrid.Cover(quads[i], region, shown[i], screen.Size, covers);
+            InkGrid.Cover(quads[i], region, shown[i], screen.Size, 1 / screen.PixelsPerPoint, covers);
         }
 
         for (var i = 0; i < quads.Length; i++)
@@ -150,7 +150,7 @@ public sealed unsafe class Renderer(
         for (var i = 0; i < quads.Length; i++)
             regions[i] = textures.Find(quads[i], screen.PixelsPerPoint);
 
-        occlusion.Find(quads, regions, shown, screen.Size);
+        occlusion.Find(quads, regions, shown, screen.Size, 1 / screen.PixelsPerPoint);
         for (var i = 0; i < quads.Length; i++)
         {
             if (IsShown(i) && regions[i] is null && quads[i].Picture is Sprite sprite)

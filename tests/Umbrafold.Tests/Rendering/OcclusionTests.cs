@@ -81,7 +81,7 @@ public sealed class OcclusionTests
         var covers = new CoverMask();
         covers.Clear(Screen);
 
-        InkGrid.Cover(Drawn(Hill, whole), hill, whole, Screen, covers);
+        InkGrid.Cover(Drawn(Hill, whole), hill, whole, Screen, pixel: 1, covers);
         var drawn = CoverageOf(Cut(Drawn(Sky, whole), skyRegion, covers));
 
         // The solid foot is 60 of 160 pixels high; a pixel inside its edge is still blended with the glaze.
@@ -107,10 +107,28 @@ public sealed class OcclusionTests
             fill.Points[i] = Vector2.Transform(fill.Points[i], turn);
 
         // What is drawn of a turned quad is the box around it, which the quad leaves bare at the corners.
-        InkGrid.Cover(fill, Plain(), Find([fill], Plain())[0], Screen, covers);
+        InkGrid.Cover(fill, Plain(), Find([fill], Plain())[0], Screen, pixel: 1, covers);
 
         Assert.Equal(hides, covers.Hides(new Box(120, 220, 880, 980)));
         Assert.False(covers.Hides(new Box(120, 220, 880, 1010)));
+    }
+
+    [Fact]
+    public void A_panel_clipped_inside_the_screen_hides_nothing_in_the_last_pixel_at_its_clip()
+    {
+        // The device may round the panel's clip at 500.5 down to 500, and the field behind has the whole screen.
+        var clip = new Box(0, 0, Screen.X, 500.5f);
+        var panel = Drawn(null, new Box(Vector2.Zero, Screen)) with { Clip = clip };
+        Quad[] quads = [Drawn(Sky, new Box(0, 480, Screen.X, 500.5f)), panel];
+        var covers = new CoverMask();
+        covers.Clear(Screen);
+
+        var shown = Find(quads, Plain(), Plain());
+        InkGrid.Cover(panel, Plain(), shown[1], Screen, pixel: 1, covers);
+
+        Assert.True(IsShown(shown[0]) && shown[0].Min.Y >= 480 && shown[0].Max.Y == 500.5f);
+        Assert.False(covers.Hides(new Box(0, 496, Screen.X, 500.5f)));
+        Assert.True(covers.Hides(new Box(0, 0, Screen.X, 496)));
     }
 
     private static SKBitmap Painted(int side, params (float Left, float Top, float Right, float Bottom, SKColor Ink)[] rects)
@@ -162,7 +180,7 @@ public sealed class OcclusionTests
     private static Box[] Find(Quad[] quads, params Region?[] regions)
     {
         var shown = new Box[quads.Length];
-        new Occlusion().Find(quads, regions, shown, Screen);
+        new Occlusion().Find(quads, regions, shown, Screen, pixel: 1);
         return shown;
     }
 
