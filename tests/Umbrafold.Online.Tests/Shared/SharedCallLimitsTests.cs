@@ -8,41 +8,26 @@ namespace Umbrafold.Online.Tests.Shared;
 
 /// <summary>How servers on the same PostgreSQL and Redis limit the players that one address creates, together.</summary>
 [Collection(SharedStores.Collection)]
-public sealed class SharedCallLimitsTests : ServiceTest
+public sealed class SharedCallLimitsTests : ClusterTest
 {
     private const int PerMinute = 10;
-
-    private static readonly TimeSpan RecoveryTimeout = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(100);
 
     private static readonly Dictionary<string, string> Limits = new()
     {
         [nameof(CallLimits.NewPlayersPerMinute)] = $"{PerMinute}",
     };
 
-    private readonly Cluster cluster;
-    private readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false });
-
-    public SharedCallLimitsTests() => cluster = new Cluster(Settings);
-
-    public override async Task DisposeAsync()
-    {
-        http.Dispose();
-        await cluster.DisposeAsync();
-        await base.DisposeAsync();
-    }
-
     [SharedStoresFact]
     public async Task Two_servers_let_one_address_create_ten_players_a_minute_between_them()
     {
-        var servers = await cluster.StartAsync(count: 2, Limits);
+        var servers = await Servers.StartAsync(count: 2, Limits);
 
         for (var i = 0; i < PerMinute; i++)
             Assert.Equal(200, await CreatePlayerAsync(servers[i % 2]));
 
         foreach (var server in servers)
         {
-            using var refused = await http.PostAsync($"{server.Address}/{Wire.Players}", null);
+            using var refused = await Http.PostAsync($"{server.Address}/{Wire.Players}", null);
             Assert.Equal(429, (int)refused.StatusCode);
             Assert.InRange(refused.Headers.RetryAfter!.Delta!.Value.TotalSeconds, 1, 60);
             var refusal = await refused.Content.ReadFromJsonAsync<Wire.Refusal>(Wire.Json);
@@ -53,13 +38,13 @@ public sealed class SharedCallLimitsTests : ServiceTest
     [SharedStoresFact(StopsThem = true)]
     public async Task While_redis_is_down_no_player_is_created_and_none_is_told_to_wait_and_it_recovers_by_itself()
     {
-        var server = (await cluster.StartAsync(count: 1, Limits))[0];
+        var server = (await Servers.StartAsync(count: 1, Limits))[0];
         Assert.Equal(200, await CreatePlayerAsync(server));
 
         await SharedStores.StopAsync("redis");
         try
         {
-            using var refused = await http.PostAsync($"{server.Address}/{Wire.Players}", null);
+            using var refused = await Http.PostAsync($"{server.Address}/{Wire.Players}", null);
             Assert.Equal(503, (int)refused.StatusCode);
             Assert.Null(refused.Headers.RetryAfter);
             var refusal = await refused.Content.ReadFromJsonAsync<Wire.Refusal>(Wire.Json);
@@ -81,7 +66,7 @@ public sealed class SharedCallLimitsTests : ServiceTest
 
     private async Task<int> CreatePlayerAsync(ServerProcess server)
     {
-        using var answer = await http.PostAsync($"{server.Address}/{Wire.Players}", null);
+        using var answer = await Http.PostAsync($"{server.Address}/{Wire.Players}", null);
         return (int)answer.StatusCode;
     }
 }

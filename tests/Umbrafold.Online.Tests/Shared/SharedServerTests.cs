@@ -9,27 +9,12 @@ namespace Umbrafold.Online.Tests.Shared;
 
 /// <summary>How servers on PostgreSQL and Redis start, fail, recover and stop, for real.</summary>
 [Collection(SharedStores.Collection)]
-public sealed class SharedServerTests : ServiceTest
+public sealed class SharedServerTests : ClusterTest
 {
-    private static readonly TimeSpan RecoveryTimeout = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(100);
-
-    private readonly Cluster cluster;
-    private readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false });
-
-    public SharedServerTests() => cluster = new Cluster(Settings);
-
-    public override async Task DisposeAsync()
-    {
-        http.Dispose();
-        await cluster.DisposeAsync();
-        await base.DisposeAsync();
-    }
-
     [SharedStoresFact]
     public async Task Servers_that_start_together_on_a_new_database_all_serve_the_same_players()
     {
-        var servers = await cluster.StartAsync(count: 4);
+        var servers = await Servers.StartAsync(count: 4);
 
         using var first = new HttpPlayerService(servers[0].Address);
         var ann = await first.CreatePlayerAsync();
@@ -46,7 +31,7 @@ public sealed class SharedServerTests : ServiceTest
     [InlineData("redis")]
     public async Task While_a_store_is_down_calls_are_unavailable_and_they_recover_by_themselves(string store)
     {
-        var servers = await cluster.StartAsync(count: 2);
+        var servers = await Servers.StartAsync(count: 2);
         using var service = new TakingTurns(
             new HttpPlayerService(servers[0].Address), new HttpPlayerService(servers[1].Address));
         var (ann, bob) = (await service.CreatePlayerAsync(), await service.CreatePlayerAsync());
@@ -80,7 +65,7 @@ public sealed class SharedServerTests : ServiceTest
     [InlineData("redis")]
     public async Task A_server_started_while_a_store_is_down_serves_once_it_comes(string store)
     {
-        var first = (await cluster.StartAsync(count: 1))[0];
+        var first = (await Servers.StartAsync(count: 1))[0];
         PlayerSession ann;
         RemoteLeaderboardEntry entry;
         using (var toFirst = new HttpPlayerService(first.Address))
@@ -90,12 +75,12 @@ public sealed class SharedServerTests : ServiceTest
             entry = await toFirst.AddScoreAsync(ann.Token, Board, 5);
         }
 
-        await cluster.StopAsync();
+        await Servers.StopAsync();
         await SharedStores.StopAsync(store);
         ServerProcess late;
         try
         {
-            late = (await cluster.StartAsync(count: 1))[0];
+            late = (await Servers.StartAsync(count: 1))[0];
             Assert.Equal(503, await HealthOfAsync(late));
             using var toLate = new HttpPlayerService(late.Address);
             await Refused(ServiceError.Unavailable, () => toLate.LoadAsync(ann.Token, Key));
@@ -116,7 +101,7 @@ public sealed class SharedServerTests : ServiceTest
     [InlineData(true)]
     public async Task Ranks_that_redis_lost_come_back_in_the_same_order(bool onlyTheMarker)
     {
-        var servers = await cluster.StartAsync(count: 2);
+        var servers = await Servers.StartAsync(count: 2);
         using TakingTurns service = new(
             new HttpPlayerService(servers[0].Address), new HttpPlayerService(servers[1].Address));
         var crowd = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => service.CreatePlayerAsync()));
@@ -137,13 +122,13 @@ public sealed class SharedServerTests : ServiceTest
     [SharedStoresFact]
     public async Task A_server_asked_to_stop_finishes_the_calls_in_flight_first()
     {
-        var servers = await cluster.StartAsync(count: 2);
+        var servers = await Servers.StartAsync(count: 2);
         using HttpPlayerService stopping = new(servers[0].Address), staying = new(servers[1].Address);
         var ann = await stopping.CreatePlayerAsync();
         await stopping.SaveAsync(ann.Token, Key, "before");
 
         Task save;
-        await using (var database = NpgsqlDataSource.Create(cluster.Database))
+        await using (var database = NpgsqlDataSource.Create(Servers.Database))
         await using (var holder = await database.OpenConnectionAsync())
         {
             await using var hold = await holder.BeginTransactionAsync();
@@ -175,7 +160,7 @@ public sealed class SharedServerTests : ServiceTest
     /// <summary>Deletes the marker of the test's database only, or every key of it, as a flush would.</summary>
     private async Task ForgetAsync(ConnectionMultiplexer redis, bool onlyTheMarker)
     {
-        var name = new NpgsqlConnectionStringBuilder(cluster.Database).Database;
+        var name = new NpgsqlConnectionStringBuilder(Servers.Database).Database;
         var keys = SharedStores.KeysOf(redis, name!)
             .Where(key => !onlyTheMarker || key.ToString().EndsWith(":complete", StringComparison.Ordinal))
             .ToArray();
@@ -193,7 +178,7 @@ public sealed class SharedServerTests : ServiceTest
     {
         try
         {
-            using var answer = await http.GetAsync($"{server.Address}/{ServicesServer.HealthPath}");
+            using var answer = await Http.GetAsync($"{server.Address}/{ServicesServer.HealthPath}");
             return (int)answer.StatusCode;
         }
         catch (HttpRequestException)
