@@ -5,6 +5,8 @@ namespace Umbrafold.Game.Skills;
 /// <summary>A skill as the designer authors it. Its figures for each level come from its level rule.</summary>
 public sealed class SkillData
 {
+    private int? lastLevel;
+
     public SkillType SkillType { get; init; }
 
     /// <summary>The skill's key in the catalogue and in saves.</summary>
@@ -24,20 +26,45 @@ public sealed class SkillData
 
     public string FlavorText { get; init; } = "";
 
+    /// <summary>
+    /// The building whose level this skill's levels need: the Soul Portal for Portal skills, the Dark Altar for Altar
+    /// skills. None for the buildings themselves, and none for a skill whose catalogue lacks its building.
+    /// </summary>
+    public SkillData? Building
+    {
+        get;
+        internal set
+        {
+            field = value;
+            lastLevel = null;
+        }
+    }
+
+    /// <summary>The highest level that exists; 0 when not even the first one does.</summary>
+    public int LastLevel => lastLevel ??= HasLevel(1) ? PlayedLevel(int.MaxValue) : 0;
+
     /// <summary>The shared data of one level; level 1 is the first one bought.</summary>
     public SkillLevelData GetLevelData(int level) => LevelRule.GetSkillLevelData(this, level, useCache: true);
 
     /// <summary>
-    /// Whether the level exists, to be offered, bought and played: it must have a price that is a finite number. A
-    /// price that has overflowed (a capped curve stops at the largest double) stands for a level that no game could
-    /// pay for, and whose figures may have overflowed too. Levels start at 1, which also turns away the level after
-    /// the largest integer, as that wraps round.
+    /// Whether the level exists, to be offered, bought and played. Its price must be a finite number: a price that
+    /// has overflowed (a capped curve stops at the largest double) stands for a level that no game could pay for, and
+    /// whose figures may have overflowed too. And the building level it needs must exist, or no game could reach it.
+    /// Levels start at 1, which also turns away the level after the largest integer, as that wraps round.
     /// </summary>
-    public bool HasLevel(int level) => level >= 1 && Math.Abs(GetLevelData(level).Cost) < double.MaxValue;
+    public bool HasLevel(int level)
+    {
+        if (level < 1)
+            return false;
+
+        var data = GetLevelData(level);
+        return Math.Abs(data.Cost) < double.MaxValue
+            && (Building is null || data.RequiredBuildingLevel <= Building.LastLevel);
+    }
 
     /// <summary>
     /// The level whose figures a held level plays with: itself, or for a saved level beyond the last one, the last.
-    /// The saved number stays as it is. Prices only grow, so the last level is found by halving.
+    /// The saved number stays as it is. Prices and building levels only grow, so the last level is found by halving.
     /// </summary>
     public int PlayedLevel(int held)
     {

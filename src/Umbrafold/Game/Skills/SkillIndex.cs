@@ -1,6 +1,9 @@
 namespace Umbrafold.Game.Skills;
 
-/// <summary>Finds the skills of the catalogue by id and by type, in the order of their databases.</summary>
+/// <summary>
+/// Finds the skills of the catalogue by id and by type, in the order of their databases, and ties each skill to the
+/// building whose level it needs.
+/// </summary>
 public sealed class SkillIndex
 {
     private readonly Dictionary<string, SkillData> allSkills;
@@ -12,6 +15,12 @@ public sealed class SkillIndex
         allSkills = All.ToDictionary(skill => skill.SkillId);
         skillsByType = Enum.GetValues<SkillType>()
             .ToDictionary(type => type, type => All.Where(skill => skill.SkillType == type).ToArray());
+
+        foreach (var skill in All)
+        {
+            var building = BuildingId(skill.SkillType);
+            skill.Building = skill.SkillId == building ? null : Find(building);
+        }
     }
 
     public IReadOnlyList<SkillData> All { get; }
@@ -19,4 +28,7 @@ public sealed class SkillIndex
     public SkillData? Find(string skillId) => allSkills.GetValueOrDefault(skillId);
 
     public IReadOnlyList<SkillData> OfType(SkillType type) => skillsByType[type];
+
+    private static string BuildingId(SkillType type) =>
+        type == SkillType.Portal ? SkillManager.PortalSkillId : SkillManager.AltarSkillId;
 }

@@ -55,11 +55,16 @@ public sealed class SkillManager
 
     public int GetSkillLevel(string skillId) => FindLearned(skillId)?.Level ?? 0;
 
-    public int GetPortalSkillLevel() => GetSkillLevel(PortalSkillId);
+    /// <summary>The level that the Portal plays at, which is what its skills' requirements count.</summary>
+    public int GetPortalSkillLevel() => FindLearned(PortalSkillId)?.PlayedLevel ?? 0;
 
-    public int GetAltarSkillLevel() => GetSkillLevel(AltarSkillId);
+    /// <summary>The level that the Altar plays at, which is what its skills' requirements count.</summary>
+    public int GetAltarSkillLevel() => FindLearned(AltarSkillId)?.PlayedLevel ?? 0;
 
-    /// <summary>The level of the building on which the skills of a type depend.</summary>
+    /// <summary>
+    /// The level of the building on which the skills of a type depend. A building saved beyond its last level counts
+    /// as at its last, since it plays as that.
+    /// </summary>
     public int GetBuildingLevel(SkillType type) =>
         type == SkillType.Portal ? GetPortalSkillLevel() : GetAltarSkillLevel();
 
