@@ -6,7 +6,10 @@ namespace Umbrafold.Tests.Game;
 /// <summary>Builds small skills in code, so that the economy's tests do not depend on the shipped content.</summary>
 internal static class TestSkills
 {
-    /// <summary>A skill with the same effect and price at every level. Without conditions it is passive.</summary>
+    /// <summary>
+    /// A skill with the same effect and price at every level up to <paramref name="lastLevel"/>; after it the price
+    /// is the largest double, as a curve's is that has run past every number. Without conditions it is passive.
+    /// </summary>
     public static SkillData Skill(
         string id,
         SkillEffect effect,
@@ -14,7 +17,8 @@ internal static class TestSkills
         CurrencyType currency = CurrencyType.Souls,
         int buildingLevel = 0,
         SkillType type = SkillType.Portal,
-        SkillCondition[]? conditions = null) => new()
+        SkillCondition[]? conditions = null,
+        int lastLevel = int.MaxValue) => new()
         {
             SkillId = id,
             Icon = "skills/SoulPortal",
@@ -28,7 +32,7 @@ internal static class TestSkills
                 return new SkillData.SkillLevelData
                 {
                     Effect = copy,
-                    Cost = cost,
+                    Cost = level > lastLevel ? double.MaxValue : cost,
                     CurrencyType = currency,
                     RequiredBuildingLevel = buildingLevel,
                     Condition = conditions,
@@ -36,8 +40,8 @@ internal static class TestSkills
             }),
         };
 
-    public static SkillData Portal(double sps, double cost = 0) =>
-        Skill(SkillManager.PortalSkillId, new() { SpsBonus = sps }, cost);
+    public static SkillData Portal(double sps, double cost = 0, int lastLevel = int.MaxValue) =>
+        Skill(SkillManager.PortalSkillId, new() { SpsBonus = sps }, cost, lastLevel: lastLevel);
 
     public static SkillData Altar(double perTap) =>
         Skill(SkillManager.AltarSkillId, new() { ClickBonus = perTap }, type: SkillType.Altar);

@@ -100,4 +100,36 @@ public sealed class SkillManagerTests
         game.Model.NotificationsClearSingleSkill(SkillType.Portal, "SoulPortal");
         Assert.Empty(BadgesWith(6));
     }
+
+    [Fact]
+    public void No_level_is_sold_or_badged_that_costs_the_largest_double_or_needs_a_building_level_beyond_the_last()
+    {
+        var portal = Portal(sps: 1, lastLevel: 3);
+        var pricedOut = Skill("PricedOut", new(), cost: 1, lastLevel: 2);
+        var beyondPortal = Skill("BeyondPortal", new(), buildingLevel: 4);
+        var withinPortal = Skill("WithinPortal", new(), buildingLevel: 3);
+        using var game = Economy.Offering(portal, pricedOut, beyondPortal, withinPortal);
+        var skills = game.Model.SkillManager;
+
+        // As a save may hold them: the Portal beyond its last level, which plays as its last.
+        skills.LearnSkill(portal, 5);
+        skills.LearnSkill(pricedOut, 2);
+        game.Model.SetSouls(double.MaxValue);
+        game.Advance(5);
+
+        Assert.Equal(3, skills.GetPortalSkillLevel());
+        Assert.Equal(
+            ["Portal 4 level required"], skills.GetUnmetRequirements(beyondPortal, beyondPortal.GetLevelData(1)).Values);
+        Assert.Equal(["WithinPortal"], game.Model.NotifierManager.GetNewlyAvailableSkills(SkillType.Portal));
+        foreach (var (skill, level) in new[] { (portal, 6), (pricedOut, 3), (beyondPortal, 1) })
+        {
+            Assert.False(SkillUpgradeChecker.CanUpgrade(skill, level, out var checks), skill.SkillId);
+            Assert.Equal((false, false), checks);
+            Assert.False(skills.TryBuyOrUpgradeSkill(skill), skill.SkillId);
+        }
+
+        Assert.Equal([new("SoulPortal", 5), new("PricedOut", 2)], skills.GetSkillLevels().ToArray());
+        Assert.Equal((double.MaxValue, 0), (game.Model.Souls, game.UploadRequests));
+        Assert.True(skills.TryBuyOrUpgradeSkill(withinPortal));
+    }
 }

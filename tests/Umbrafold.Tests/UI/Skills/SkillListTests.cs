@@ -134,6 +134,69 @@ public class SkillListTests
         }
     }
 
+    [Theory]
+    [InlineData("ManaReservoir", 799, 396)] // its next price is the largest double
+    [InlineData("GatheringStorm", 830, 206)] // its next level needs the Altar at 833, and the Altar stops at 830
+    [InlineData("ManaDrift", 1000, 395)] // needs Portal 800, and a Portal saved at 1000 plays as 799
+    public void A_level_that_no_game_can_reach_is_neither_offered_nor_sold_nor_badged(
+        string skillId, int buildingLevel, int unreachable)
+    {
+        using var game = TestGame.Start();
+        var skill = game.Model.GetSkillData(skillId)!;
+        var skills = game.Model.SkillManager;
+
+        foreach (var level in new[] { unreachable - 2, unreachable - 1 })
+        {
+            game.LearnEverySkill(buildingLevel, level);
+            game.Model.SetSouls(double.MaxValue);
+            game.Model.SetFallenSouls(double.MaxValue);
+            var offers = level + 1 < unreachable;
+            game.Advance(6);
+            Assert.Equal(offers, game.Model.NotifierManager.HasNewlyAvailableSkill(skill.SkillType, skillId));
+
+            // Either way the row shows the last level: as the one on offer, or as the one held.
+            var row = game.Row(skillId);
+            Assert.Equal($"Lv.{unreachable - 1}", row.Item.LevelText.Text);
+            Assert.Equal(offers, row.Item.BuyButton.Object.IsActive);
+            Assert.False(row.Item.CoverImage.IsActive);
+            Assert.Equal(offers, row.OpenDetails().NextLevelBlock.IsActive);
+            Assert.Equal(skill.GetLevelData(level).EffectDescription, game.Details.CurrentLevelDescription.Text);
+            game.CloseDetails();
+
+            game.Click(row.Item.BuyButton.Rect.ScreenBounds.Centre);
+            Assert.Equal(unreachable - 1, skills.GetSkillLevel(skillId));
+        }
+
+        Assert.Equal(double.MaxValue, skill.GetLevelData(1).CurrencyType == CurrencyType.Souls
+            ? game.Model.Souls : game.Model.FallenSouls);
+    }
+
+    [Fact]
+    public void A_portal_saved_beyond_its_last_level_loads_and_plays_as_its_last()
+    {
+        var machine = new TestMachine();
+        using (var saving = TestGame.Start(machine, skills: [("SoulPortal", 1000), ("ManaDrift", 394)]))
+            saving.Quit();
+
+        using var game = TestGame.Start(machine);
+        var skills = game.Model.SkillManager;
+        var portal = game.Model.GetSkillData(SkillManager.PortalSkillId)!;
+
+        Assert.Equal((1000, 799), (skills.GetSkillLevel(portal.SkillId), skills.GetPortalSkillLevel()));
+        Assert.Equal(portal.GetLevelData(799).Effect.SpsBonus, game.Model.SoulsPerSecondProducedByPortal);
+
+        game.Model.SetFallenSouls(double.MaxValue);
+        foreach (var id in new[] { portal.SkillId, "ManaDrift" })
+        {
+            var row = game.Row(id).Item;
+            Assert.False(row.BuyButton.Object.IsActive || row.CoverImage.IsActive, id);
+            Assert.False(skills.TryBuyOrUpgradeSkill(row.SkillData), id);
+        }
+
+        var saved = game.Model.ToPlayerSavedData("").SkillLevels;
+        Assert.Equal(1000, saved.Single(entry => entry.SkillId == portal.SkillId).Level);
+    }
+
     [Fact]
     public void The_badge_of_the_row_at_the_top_lies_above_the_scroll_shade_and_scrolls_with_its_row()
     {
