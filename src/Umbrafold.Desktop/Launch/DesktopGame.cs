@@ -1,6 +1,7 @@
 using Umbrafold.Desktop.Rendering;
 using Umbrafold.Desktop.Windowing;
 using Umbrafold.Scene;
+using Umbrafold.UI.Dialogs;
 
 namespace Umbrafold.Desktop.Launch;
 
@@ -62,11 +63,20 @@ public static class DesktopGame
             ShowIconAsync(window, Sprites.Get("ui/app-icon")).Detach();
             DesktopDevice.WatchForGamepads();
             loop.Run(signals.Token);
+            SayWhetherSaved(runtime, loop);
         }
         finally
         {
             runtime.Quit();
         }
+    }
+
+    /// <summary>A quit whose last save fails shows why for a moment, unless the window is minimised.</summary>
+    private static void SayWhetherSaved(Runtime runtime, GameLoop loop)
+    {
+        runtime.MakeCurrent();
+        if (!runtime.IsPaused && UnsavedProgressNotice.InstanceOrNull?.SaveBeforeQuitting() == true)
+            loop.Linger(UnsavedProgressNotice.QuitLinger);
     }
 
     private static async Task ShowIconAsync(GameWindow window, Sprite icon)

@@ -48,6 +48,18 @@ internal sealed class GameLoop(
         }
     }
 
+    /// <summary>Goes on showing frames for a while after the player has asked to quit.</summary>
+    public void Linger(TimeSpan span)
+    {
+        var began = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(began) < span && !runtime.IsPaused)
+        {
+            events.Pump();
+            RunFrame();
+            SleepOutFrame();
+        }
+    }
+
     private void WaitWhilePaused(CancellationToken stop)
     {
         speakers.SetPaused(true);

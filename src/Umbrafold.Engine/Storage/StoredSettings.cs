@@ -12,6 +12,9 @@ public sealed class StoredSettings(ISettingsFile file, ILogSink log)
 
     public static StoredSettings Current => Platform.Current.Settings;
 
+    /// <summary>The last flush failed: what has changed since the one before it would not outlast the launch.</summary>
+    public bool IsBehind { get; private set; }
+
     public string? GetString(string key) => values.GetValueOrDefault(key) as string;
 
     public int GetInt(string key, int fallback = 0) =>
@@ -43,9 +46,11 @@ public sealed class StoredSettings(ISettingsFile file, ILogSink log)
         {
             file.Write(values);
             hasChanges = false;
+            IsBehind = false;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
+            IsBehind = true;
             log.Error($"The settings could not be stored: {failure.Message}");
         }
     }

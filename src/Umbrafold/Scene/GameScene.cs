@@ -54,6 +54,7 @@ public static class GameScene
 
         var main = MainScreen.Build(layers, setup.Settings.StoreUrl);
         FieldScreen.Build(layers, main.Manager);
+        UnsavedProgressScreen.Build(layers.Bars);
 
         var rain = RainScreen.Build(layers, main, saveSignal);
 

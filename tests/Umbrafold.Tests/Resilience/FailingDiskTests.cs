@@ -3,6 +3,7 @@ using Umbrafold.Online;
 using Umbrafold.Online.Identity;
 using Umbrafold.Online.Sqlite;
 using Umbrafold.Testing;
+using Umbrafold.UI.Dialogs;
 
 namespace Umbrafold.Tests.Resilience;
 
@@ -33,6 +34,56 @@ public sealed class FailingDiskTests
         machine.SettingsFile.IsDiskFull = false;
         using var later = TestGame.Start(machine);
         Assert.Equal(souls, later.Model.Souls);
+    }
+
+    [Fact]
+    public void The_field_warns_while_saves_fail_lets_taps_through_and_clears_once_a_save_gets_through()
+    {
+        var machine = new TestMachine();
+        using var game = TestGame.Start(machine);
+        var notice = game.Find<UnsavedProgressNotice>();
+
+        machine.SettingsFile.IsDiskFull = true;
+        game.Advance(PastASaveSeconds);
+        game.Log.ExpectError("could not be stored");
+        Assert.True(game.Shows(UnsavedProgressNotice.Title) && game.Shows(UnsavedProgressNotice.Detail));
+
+        // The notice lies on the field, and a tap there still gathers.
+        var plate = notice.Object.Children.Single().Rect.ScreenBounds;
+        game.Click(plate.Centre);
+        Assert.Equal(1, game.Model.Souls);
+
+        machine.SettingsFile.IsDiskFull = false;
+        game.Advance(PastASaveSeconds);
+        Assert.False(game.Shows(UnsavedProgressNotice.Title));
+        game.Quit();
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_quit_whose_last_save_fails_says_so_before_the_window_closes(bool isDiskFull, bool lingers)
+    {
+        var machine = new TestMachine();
+        using (var game = TestGame.Start(machine))
+        {
+            game.Tap(times: 2);
+            machine.SettingsFile.IsDiskFull = isDiskFull;
+
+            Assert.Equal(lingers, game.Find<UnsavedProgressNotice>().SaveBeforeQuitting());
+            game.Step();
+
+            Assert.Equal(lingers, game.Shows(UnsavedProgressNotice.QuitTitle));
+            Assert.Equal(lingers, game.Shows(UnsavedProgressNotice.QuitDetail));
+            Assert.False(game.Shows(UnsavedProgressNotice.Title));
+            game.Quit();
+            if (isDiskFull)
+                game.Log.ExpectError("could not be stored");
+        }
+
+        machine.SettingsFile.IsDiskFull = false;
+        using var later = TestGame.Start(machine);
+        Assert.Equal(isDiskFull ? 0 : 2, later.Model.Souls);
     }
 
     [Fact]
