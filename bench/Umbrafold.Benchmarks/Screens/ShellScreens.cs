@@ -2,11 +2,14 @@ using Umbrafold.Online.Identity;
 using Umbrafold.Services.Ads.House;
 using Umbrafold.Testing;
 using Umbrafold.UI;
+using Umbrafold.UI.Dialogs;
 using Umbrafold.UI.Settings;
 
 namespace Umbrafold.Benchmarks.Screens;
 
-/// <summary>The wait screen, the counters at their widest, every tab and the two dialogs.</summary>
+/// <summary>
+/// The wait screen, the counters at their widest, every tab, the two dialogs and the warning of a save that fails.
+/// </summary>
 internal static class ShellScreens
 {
     public static void Shoot(Studio studio)
@@ -36,6 +39,21 @@ internal static class ShellScreens
 
         ShootAccountRows(studio, game);
         ShootDialogs(studio, game);
+        ShootUnsavedProgress(studio);
+    }
+
+    private static void ShootUnsavedProgress(Studio studio)
+    {
+        var machine = new TestMachine();
+        using var game = TestGame.Start(machine);
+        machine.SettingsFile.IsDiskFull = true;
+        game.Advance(seconds: 11);
+        studio.Shoot(game, "unsaved-progress");
+
+        game.Find<UnsavedProgressNotice>().SaveBeforeQuitting();
+        studio.Shoot(game, "unsaved-progress-quitting");
+        game.Quit();
+        game.Log.ExpectError("could not be stored");
     }
 
     private static void ShootAccountRows(Studio studio, TestGame game)
