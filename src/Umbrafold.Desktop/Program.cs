@@ -8,6 +8,8 @@ try
 }
 catch (Exception failure) when (failure is LaunchException or ContentException)
 {
-    Console.Error.WriteLine($"umbrafold: {failure.Message.ReplaceLineEndings(" ")}");
+    var reason = failure.Message.ReplaceLineEndings(" ");
+    Console.Error.WriteLine($"umbrafold: {reason}");
+    RefusalBox.Show(reason);
     return 1;
 }
