@@ -8,11 +8,16 @@ namespace Umbrafold.Desktop.Rendering;
 /// Draws the engine's quads into the window, with the portrait column centred on a dark ground and the surround, if
 /// given, on either side of it.
 /// </summary>
-/// <param name="surround">Pictures of the sprite library to show still beside the column, back to front, each
-/// centred across the screen, with its centre that many points above the screen's centre, and with the share of its
-/// width, from its left edge, that is repeated further out.</param>
+/// <param name="surround">Pictures of the sprite library to show still around the column, back to front, each
+/// centred across the screen, with its centre that many points above the screen's centre, with the share of its
+/// width, from its left edge, that is repeated further out, and the share of its height, along the edge of the tallest
+/// column that it meets, that is repeated beyond that edge.</param>
 public sealed unsafe class Renderer(
-    GameWindow window, SpriteLibrary sprites, Typeface typeface, ILogSink log, (string Sprite, float Y, float Share)[] surround)
+    GameWindow window,
+    SpriteLibrary sprites,
+    Typeface typeface,
+    ILogSink log,
+    (string Sprite, float Y, float Share, float Beyond)[] surround)
     : IDisposable
 {
     private static readonly Color Ground = Color.Hex(0x05040D);
@@ -22,7 +27,7 @@ public sealed unsafe class Renderer(
     private readonly Surround sides = new(
         window.Renderer,
         Blending.For(window.Renderer),
-        Array.ConvertAll(surround, piece => (sprites.Get(piece.Sprite), piece.Y, piece.Share)));
+        Array.ConvertAll(surround, piece => (sprites.Get(piece.Sprite), piece.Y, piece.Share, piece.Beyond)));
 
     private readonly Occlusion occlusion = new();
     private readonly CoverMask covers = new();

@@ -20,11 +20,12 @@ public static class GameScene
         new(Width: 1080, MinHeight: 1920, MaxHeight: 2520, CameraSize: 4, Dpi: 480);
 
     /// <summary>
-    /// The night landscape without the gate, for a window to show beside the screen: its pictures back to front, each
-    /// centred across the screen, with its centre that high above the screen's centre, and with the share of its width,
-    /// from its left edge, that is repeated further out.
+    /// The night landscape without the gate, for a window to show around the screen: its pictures back to front, each
+    /// centred across the screen, with its centre that high above the screen's centre, with the share of its width, from
+    /// its left edge, that is repeated further out, and the share of its height, along the top or bottom edge of the
+    /// tallest screen that it meets, that is repeated beyond that edge.
     /// </summary>
-    public static (string Sprite, float Y, float Share)[] Surround => Hillside.StillPictures();
+    public static (string Sprite, float Y, float Share, float Beyond)[] Surround => Hillside.StillPictures();
 
     /// <summary>The pictures of the first screen, for a renderer to have ready before the first frame.</summary>
     public static string[] FirstPictures => WaitScreen.Pictures;

@@ -47,17 +47,19 @@ internal sealed class Hillside(Layers layers)
     }
 
     /// <summary>
-    /// The still pictures of the landscape, back to front, each with its height above the screen's centre and the share
-    /// of its width, from its left edge, that is repeated further out. The sky's share stops short of the moon's halo and
-    /// the hill's short of the path, so that the night beyond the gate has one moon and no paths leading nowhere.
+    /// The still pictures of the landscape, back to front, each with its height above the screen's centre, the share
+    /// of its width, from its left edge, that is repeated further out, and the share of its height that is repeated
+    /// above or below the tallest screen. The sky's share stops short of the moon's halo and the hill's short of the
+    /// path, so that the night beyond the gate has one moon and no paths leading nowhere. Above, only the sky's starry
+    /// top goes on; below, the hill's graves do, while the foreground's dark undergrowth ends under the tab bar.
     /// </summary>
-    public static (string Sprite, float Y, float Share)[] StillPictures() =>
+    public static (string Sprite, float Y, float Share, float Beyond)[] StillPictures() =>
     [
-        (Sky.Sprite, Sky.Y, 0.38f),
-        (Ridges.Sprite, Ridges.Y, 1),
-        (Trees.Sprite, Trees.Y, 1),
-        (Hill.Sprite, Hill.Y, 0.26f),
-        (Near.Sprite, Near.Y, 1),
+        (Sky.Sprite, Sky.Y, 0.38f, 0.3f),
+        (Ridges.Sprite, Ridges.Y, 1, 0),
+        (Trees.Sprite, Trees.Y, 1, 0),
+        (Hill.Sprite, Hill.Y, 0.26f, 0.3f),
+        (Near.Sprite, Near.Y, 1, 0),
     ];
 
     private static void AddFog(SceneObject layer, float y, float height, float alpha, float speed)
