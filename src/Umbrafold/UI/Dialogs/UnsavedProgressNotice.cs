@@ -1,3 +1,4 @@
+using Umbrafold.Game.Core;
 using Umbrafold.Services.Sync;
 
 namespace Umbrafold.UI.Dialogs;
@@ -18,8 +19,6 @@ public sealed class UnsavedProgressNotice(SceneObject plate, Label title, Label 
     /// <summary>Long enough to read both lines before the window closes.</summary>
     public static readonly TimeSpan QuitLinger = TimeSpan.FromSeconds(4);
 
-    private bool isQuitting;
-
     private static bool IsFailing => StoredSettings.Current.IsBehind;
 
     /// <summary>
@@ -28,12 +27,12 @@ public sealed class UnsavedProgressNotice(SceneObject plate, Label title, Label 
     /// </summary>
     public bool SaveBeforeQuitting()
     {
-        SyncSignals.Raise();
+        if (GameStatus.IsGameStarted)
+            SyncSignals.Raise();
         StoredSettings.Current.Flush();
         if (!IsFailing)
             return false;
 
-        isQuitting = true;
         title.Text = QuitTitle;
         detail.Text = QuitDetail;
         Show(true);
@@ -42,7 +41,7 @@ public sealed class UnsavedProgressNotice(SceneObject plate, Label title, Label 
 
     protected override void OnCreate() => Publish();
 
-    protected override void OnFrame() => Show(IsFailing || isQuitting);
+    protected override void OnFrame() => Show(IsFailing);
 
     private void Show(bool shows)
     {
