@@ -28,6 +28,8 @@ internal sealed unsafe class EventPump(GameWindow window, Renderer renderer, Run
             else if (!runtime.IsPaused)
                 runtime.Input.Post(input with { Age = (long)(SDL_GetTicksNS() - next.common.timestamp) / 1e9 });
         }
+
+        window.ReadSight();
     }
 
     private static InputEvent? Key(SDL_KeyboardEvent key) => key.scancode switch
@@ -78,6 +80,10 @@ internal sealed unsafe class EventPump(GameWindow window, Renderer renderer, Run
                 break;
             case SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                 runtime.Resume();
+                break;
+            case SDL_EVENT_WINDOW_HIDDEN or SDL_EVENT_WINDOW_SHOWN or SDL_EVENT_WINDOW_OCCLUDED
+                or SDL_EVENT_WINDOW_EXPOSED:
+                window.Sight.Note(e.Type);
                 break;
             case SDL_EVENT_RENDER_DEVICE_RESET:
                 renderer.ForgetTextures();

@@ -4,7 +4,8 @@ using Umbrafold.Desktop.Rendering;
 namespace Umbrafold.Desktop.Windowing;
 
 /// <summary>
-/// Runs frames until the player quits, at the display's pace and not at all while the window is minimised.
+/// Runs frames until the player quits, at the display's pace and not at all while the window is minimised. While the
+/// window is hidden or wholly covered the game goes on, sound and all, but no frame is drawn that nobody could see.
 /// </summary>
 internal sealed class GameLoop(
     GameWindow window, Renderer renderer, Runtime runtime, EventPump events, Speakers speakers)
@@ -19,10 +20,7 @@ internal sealed class GameLoop(
 
     public void RunFrame()
     {
-        var began = Stopwatch.GetTimestamp();
-        window.Fit(runtime.Screen);
-        runtime.Step(Stopwatch.GetElapsedTime(lastFrame, began).TotalSeconds);
-        lastFrame = began;
+        Step();
         renderer.Prepare(runtime.Draw(), runtime.Screen);
         renderer.Present();
         if (OnArtShown is { } onArtShown && !renderer.LacksArt)
@@ -37,13 +35,19 @@ internal sealed class GameLoop(
         while (!events.IsQuitRequested && !stop.IsCancellationRequested)
         {
             events.Pump();
-            if (runtime.IsPaused)
+            switch (window.Sight.Choose(runtime.IsPaused))
             {
-                WaitWhilePaused(stop);
-                continue;
+                case FrameWork.Wait:
+                    WaitWhilePaused(stop);
+                    continue;
+                case FrameWork.Step:
+                    Step();
+                    break;
+                case FrameWork.StepAndDraw:
+                    RunFrame();
+                    break;
             }
 
-            RunFrame();
             SleepOutFrame();
         }
     }
@@ -60,6 +64,14 @@ internal sealed class GameLoop(
         }
     }
 
+    private void Step()
+    {
+        var began = Stopwatch.GetTimestamp();
+        window.Fit(runtime.Screen);
+        runtime.Step(Stopwatch.GetElapsedTime(lastFrame, began).TotalSeconds);
+        lastFrame = began;
+    }
+
     private void WaitWhilePaused(CancellationToken stop)
     {
         speakers.SetPaused(true);
@@ -73,7 +85,9 @@ internal sealed class GameLoop(
         lastFrame = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Where vsync works, it has already used up the frame; where it doesn't, sleep does.</summary>
+    /// <summary>
+    /// Where vsync works, a shown frame has already used up the time; where it doesn't, or nothing was shown, sleep does.
+    /// </summary>
     private void SleepOutFrame()
     {
         var period = window.RefreshPeriod;

@@ -18,6 +18,7 @@ public sealed unsafe class GameWindow : IDisposable
                                           | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
 
     private readonly SDL_Window* window;
+    private readonly X11Sight? x11Sight;
 
     /// <param name="size">The window's size; null fits it to the display.</param>
     public GameWindow((int Width, int Height)? size = null, bool vsync = true)
@@ -31,6 +32,7 @@ public sealed unsafe class GameWindow : IDisposable
 
         SDL_SetWindowMinimumSize(window, (int)(SmallestHeight * Aspect), SmallestHeight);
         SDL_SetRenderVSync(Renderer, vsync ? 1 : 0);
+        x11Sight = X11Sight.TryWatch(window, Sight);
     }
 
     /// <summary>The size of the drawing area in pixels.</summary>
@@ -59,6 +61,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     internal SDL_Renderer* Renderer { get; }
 
+    /// <summary>Whether the player could see the window; SDL's events are noted into it as they are read.</summary>
+    internal WindowSight Sight { get; } = new();
+
     public void Show() => SDL_ShowWindow(window);
 
     /// <summary>Shows a frame with nothing in it: the least that any program with this window must do.</summary>
@@ -84,6 +89,9 @@ public sealed unsafe class GameWindow : IDisposable
         screen.FitInto(Pixels, covered);
     }
 
+    /// <summary>Notes what the system has said of the window's sight beyond SDL's events.</summary>
+    public void ReadSight() => x11Sight?.Read();
+
     public void SetIcon(SKBitmap bitmap)
     {
         var surface = SDL_CreateSurfaceFrom(
@@ -94,6 +102,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     public void Dispose()
     {
+        x11Sight?.Dispose();
         SDL_DestroyRenderer(Renderer);
         SDL_DestroyWindow(window);
         SDL_Quit();
