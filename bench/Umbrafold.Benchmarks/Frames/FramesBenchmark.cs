@@ -19,6 +19,7 @@ internal static class FramesBenchmark
         MeasureIdle(seconds: isShort ? 1 : 60);
         MeasureRestCpu(seconds: isShort ? 3 : 60);
         FirstFrame.Measure(launches: isShort ? 1 : 7);
+        CoveredWindow.Measure(seconds: isShort ? 2 : 20);
     }
 
     private static void MeasureBusiest(int seconds, int warmUpSeconds)
