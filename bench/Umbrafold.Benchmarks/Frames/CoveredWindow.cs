@@ -25,7 +25,7 @@ internal static class CoveredWindow
         Eventually(() => Succeeds("xdotool", "get_num_desktops"));
         var folder = SaveLateGame(out var key);
         using var game = StartGame(folder, key);
-        var window = Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Umbrafold$").Trim();
+        var window = Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Umbrafold$").Split('\n')[0];
         Wait(SettlingSeconds);
 
         double covered;
