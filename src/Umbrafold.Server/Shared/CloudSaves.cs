@@ -22,24 +22,19 @@ internal sealed class CloudSaves(NpgsqlDataSource database)
     {
         var bytes = Encoding.UTF8.GetBytes(SaveLimits.CheckValue(value));
         await using var connection = await database.OpenConnectionAsync();
-        await using var transaction = await connection.BeginTransactionAsync();
 
-        // The player's row is locked so that two saves of new keys at once cannot both squeeze under the limit.
-        var otherKeys = await connection.ValueAsync<long>(
-            "SELECT (SELECT count(*) FROM saves WHERE player = $1 AND key <> $2) FROM players WHERE id = $1 FOR UPDATE",
-            player,
-            SaveLimits.CheckKey(key));
-        if (otherKeys >= SaveLimits.MaxKeys)
+        // Every save of the player first locks the player's row, in a statement of its own, so that the count after it
+        // sees the keys of every save that went before: two new keys at once cannot both squeeze under the limit.
+        var changed = await connection.BatchAsync(
+            ("SELECT FROM players WHERE id = $1 FOR UPDATE", [player]),
+            (
+                """
+                INSERT INTO saves (player, key, value)
+                    SELECT $1, $2, $3 WHERE (SELECT count(*) FROM saves WHERE player = $1 AND key <> $2) < $4
+                ON CONFLICT (player, key) DO UPDATE SET value = excluded.value
+                """,
+                [player, SaveLimits.CheckKey(key), bytes, SaveLimits.MaxKeys]));
+        if (changed[1] == 0)
             throw ServiceException.For(ServiceError.TooLarge, $"A player has at most {SaveLimits.MaxKeys} saves.");
-
-        await connection.ExecuteAsync(
-            """
-            INSERT INTO saves (player, key, value) VALUES ($1, $2, $3)
-            ON CONFLICT (player, key) DO UPDATE SET value = excluded.value
-            """,
-            player,
-            key,
-            bytes);
-        await transaction.CommitAsync();
     }
 }

@@ -19,6 +19,27 @@ internal static class Sql
         return await command.ExecuteScalarAsync() is T value ? value : default;
     }
 
+    /// <summary>
+    /// Runs statements in one round trip, and in one transaction unless one is open already. Each statement sees what
+    /// was committed when it starts, so a count that follows a lock sees every row that the lock waited for.
+    /// </summary>
+    /// <returns>How many rows each changed.</returns>
+    public static async Task<int[]> BatchAsync(
+        this NpgsqlConnection connection, params (string Sql, object?[] Values)[] statements)
+    {
+        await using var batch = new NpgsqlBatch(connection);
+        foreach (var (sql, values) in statements)
+        {
+            var command = new NpgsqlBatchCommand(sql);
+            foreach (var value in values)
+                command.Parameters.Add(new NpgsqlParameter { Value = value ?? DBNull.Value });
+            batch.BatchCommands.Add(command);
+        }
+
+        await batch.ExecuteNonQueryAsync();
+        return [.. Enumerable.Range(0, statements.Length).Select(i => batch.BatchCommands[i].RecordsAffected)];
+    }
+
     public static NpgsqlCommand Command(this NpgsqlConnection connection, string sql, params object?[] values)
     {
         var command = new NpgsqlCommand(sql, connection);
