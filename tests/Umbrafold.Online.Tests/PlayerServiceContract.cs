@@ -155,8 +155,10 @@ public abstract class PlayerServiceContract : ServiceTest
 
         await service.UnlinkIdentityAsync(phone.Token);
 
-        await Refused(ServiceError.NotSignedIn, () => service.LoadAsync(tablet.Token, Key));
-        foreach (var session in (PlayerSession[])[phone, ann, spare])
+        // A renewal of a session opened with the identity was opened with it too.
+        foreach (var session in (PlayerSession[])[tablet, spare])
+            await Refused(ServiceError.NotSignedIn, () => service.LoadAsync(session.Token, Key));
+        foreach (var session in (PlayerSession[])[phone, ann])
             Assert.Equal(ann.PlayerId, (await service.ResumeAsync(session.Token)).PlayerId);
         Assert.Equal(bob.PlayerId, (await service.ResumeAsync(bert.Token)).PlayerId);
     }

@@ -4,15 +4,24 @@ namespace Umbrafold.Online.Sqlite;
 
 /// <summary>
 /// The players, their sessions and the identity that each may have linked. A session is one sign-in token; it lasts
-/// until it is ended, however old it is, because an anonymous player has nothing else to get their save back with.
+/// until it is ended, replaced or crowded out, however old it is, because an anonymous player has nothing else to get
+/// their save back with. Each session remembers the identity that it was opened by signing in with, through every
+/// renewal.
 /// </summary>
 internal sealed class Accounts(Database database)
 {
+    /// <summary>The hash of no token.</summary>
+    private static readonly byte[] NoToken = [];
+
     public PlayerSession CreatePlayer() => IssueToken(AddPlayer(), through: null);
 
+    /// <summary>The player of the token, which this uses: a first use ends the session that the token renewed.</summary>
     /// <returns>The id of the token's player.</returns>
-    public string Authenticate(string token) => FindSession(token)?.PlayerId
-        ?? throw ServiceException.For(ServiceError.NotSignedIn, "The sign-in token is missing or unknown.");
+    public string Authenticate(string token) => Use(token)?.Player ?? throw NotSignedIn();
+
+    /// <summary>The token's player, for counting their calls; unlike a call made with the token, it changes nothing.</summary>
+    /// <returns>Null for an unknown token.</returns>
+    public string? FindPlayer(string token) => FindSession(token)?.PlayerId;
 
     public PlayerSession SignIn(VerifiedIdentity identity, string? token)
     {
@@ -74,15 +83,27 @@ internal sealed class Accounts(Database database)
         database.Execute("UPDATE players SET issuer = NULL, subject = NULL WHERE id = $0", player);
     }
 
-    /// <summary>Opens another session of the token's player, as anonymous as a new player's.</summary>
-    public PlayerSession Renew(string token) => IssueToken(Authenticate(token), through: null);
+    /// <summary>
+    /// Opens the session that replaces the token's, opened by the same identity if any. The old token stays good until
+    /// the new one is first used, and a second renewal of it ends the first one's unused token.
+    /// </summary>
+    public PlayerSession Renew(string token)
+    {
+        var session = Use(token) ?? throw NotSignedIn();
+        var hash = SignInToken.Hash(token);
+        database.Execute("DELETE FROM tokens WHERE player = $0 AND renews = $1", session.Player, hash);
+        return IssueToken(session.Player, session.Issuer, session.Subject, renews: hash);
+    }
 
     /// <summary>Ends the session, so that its token opens nothing any more.</summary>
     public void EndSession(string token)
     {
         if (database.Execute("DELETE FROM tokens WHERE hash = $0", SignInToken.Hash(token)) == 0)
-            throw ServiceException.For(ServiceError.NotSignedIn, "The sign-in token is missing or unknown.");
+            throw NotSignedIn();
     }
+
+    private static ServiceException NotSignedIn() =>
+        ServiceException.For(ServiceError.NotSignedIn, "The sign-in token is missing or unknown.");
 
     private string AddPlayer()
     {
@@ -97,16 +118,64 @@ internal sealed class Accounts(Database database)
             ? new PlayerSession(player, token)
             : null;
 
+    /// <summary>The token's session, which this uses: a first use ends the session that the token renewed.</summary>
+    /// <returns>Null for an unknown token.</returns>
+    private Session? Use(string token)
+    {
+        var hash = SignInToken.Hash(token);
+        Session session;
+        byte[]? renewed;
+        using (var rows = database.Rows("SELECT player, issuer, subject, renews FROM tokens WHERE hash = $0", hash))
+        {
+            if (!rows.Read())
+                return null;
+            session = new(rows.GetString(0), rows[1] as string, rows[2] as string);
+            renewed = rows[3] as byte[];
+        }
+
+        // Until now the renewed one stayed good, so that a device whose answer was lost on the way still had its player.
+        if (renewed is not null)
+        {
+            database.Execute("DELETE FROM tokens WHERE hash = $0", renewed);
+            database.Execute("UPDATE tokens SET renews = NULL WHERE hash = $0", hash);
+        }
+
+        return session;
+    }
+
     /// <param name="through">The identity that the player signed in with; null for an anonymous session.</param>
-    private PlayerSession IssueToken(string player, VerifiedIdentity? through)
+    private PlayerSession IssueToken(string player, VerifiedIdentity? through) =>
+        IssueToken(player, through?.Issuer, through?.Subject, renews: null);
+
+    /// <param name="issuer">With the subject, the identity that the session was opened with; null for none.</param>
+    /// <param name="renews">The hash of the token that the new one replaces once it is used.</param>
+    private PlayerSession IssueToken(string player, string? issuer, string? subject, byte[]? renews)
     {
         var token = SignInToken.Create();
+        var hash = SignInToken.Hash(token);
         database.Execute(
-            "INSERT INTO tokens (hash, player, issuer, subject) VALUES ($0, $1, $2, $3)",
-            SignInToken.Hash(token),
+            """
+            INSERT INTO tokens (hash, player, issuer, subject, renews, opened)
+                VALUES ($0, $1, $2, $3, $4, (SELECT coalesce(max(opened), 0) + 1 FROM tokens WHERE player = $1))
+            """,
+            hash,
             player,
-            (object?)through?.Issuer ?? DBNull.Value,
-            (object?)through?.Subject ?? DBNull.Value);
+            (object?)issuer ?? DBNull.Value,
+            (object?)subject ?? DBNull.Value,
+            (object?)renews ?? DBNull.Value);
+
+        // The renewed one is not counted, since it ends by itself. Sessions of an anonymous start are never ended here.
+        database.Execute(
+            """
+            DELETE FROM tokens WHERE hash IN (
+                SELECT hash FROM tokens WHERE player = $0 AND subject IS NOT NULL AND hash <> $1 AND hash <> $3
+                ORDER BY opened NULLS FIRST, hash
+                LIMIT max(0, (SELECT count(*) FROM tokens WHERE player = $0 AND hash <> $3) - $2))
+            """,
+            player,
+            hash,
+            SessionLimits.MaxLive,
+            renews ?? NoToken);
         return new PlayerSession(player, token);
     }
 
@@ -115,4 +184,7 @@ internal sealed class Accounts(Database database)
 
     private bool HasIdentity(string player) =>
         database.Value<string>("SELECT subject FROM players WHERE id = $0", player) is not null;
+
+    /// <param name="Issuer">With the subject, the identity that the session was opened with; null for none.</param>
+    private sealed record Session(string Player, string? Issuer, string? Subject);
 }

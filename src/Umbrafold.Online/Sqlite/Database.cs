@@ -42,7 +42,7 @@ internal sealed class Database : IDisposable
         {
             connection.Open();
             Execute(Schema);
-            AddSessionOrigins();
+            UpgradeSessions();
         }
         catch
         {
@@ -93,17 +93,20 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>
-    /// Has each token remember the identity it was handed out for, in a file from before tokens did. Tokens already
-    /// there count as anonymous, so unlinking an identity never ends them.
+    /// Has each token remember the identity it was handed out for, when it was opened and which token it renews, in a
+    /// file from before tokens did. Tokens already there count as anonymous, so unlinking an identity never ends them,
+    /// and as older than any new one.
     /// </summary>
-    private void AddSessionOrigins()
+    private void UpgradeSessions()
     {
         // Another game or server on the same file may be upgrading it at the same moment.
         Execute("BEGIN IMMEDIATE");
         try
         {
-            if (Value<long>("SELECT count(*) FROM pragma_table_info('tokens') WHERE name = 'subject'") == 0)
+            if (!HasTokenColumn("subject"))
                 Execute("ALTER TABLE tokens ADD COLUMN issuer TEXT; ALTER TABLE tokens ADD COLUMN subject TEXT");
+            if (!HasTokenColumn("renews"))
+                Execute("ALTER TABLE tokens ADD COLUMN opened INTEGER; ALTER TABLE tokens ADD COLUMN renews BLOB");
             Execute("COMMIT");
         }
         catch
@@ -112,6 +115,9 @@ internal sealed class Database : IDisposable
             throw;
         }
     }
+
+    private bool HasTokenColumn(string name) =>
+        Value<long>("SELECT count(*) FROM pragma_table_info('tokens') WHERE name = $0", name) > 0;
 
     private SqliteCommand Prepare(string sql, ReadOnlySpan<object> values)
     {

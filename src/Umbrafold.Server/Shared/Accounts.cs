@@ -6,11 +6,23 @@ namespace Umbrafold.Server.Shared;
 
 /// <summary>
 /// The players, their sessions and the identity that each may have linked, in PostgreSQL. A session is one sign-in
-/// token; it lasts until it is ended, however old it is, because an anonymous player has nothing else to get their save
-/// back with.
+/// token; it lasts until it is ended, replaced or crowded out, however old it is, because an anonymous player has nothing
+/// else to get their save back with. Each session remembers the identity that it was opened by signing in with, through
+/// every renewal.
 /// </summary>
 internal sealed class Accounts(NpgsqlDataSource database)
 {
+    /// <summary>The player's row is locked so that sessions opened at once cannot all squeeze under the bound.</summary>
+    private const string LockPlayer = "SELECT FROM players WHERE id = $1 FOR UPDATE";
+
+    /// <summary>The hash of no token.</summary>
+    private static readonly byte[] NoToken = [];
+
+    private static readonly string FindAndUse = $"{Sessions.FirstUseOf("$1")} SELECT player FROM tokens WHERE hash = $1";
+
+    private static readonly string FindOriginAndUse =
+        $"{Sessions.FirstUseOf("$1")} SELECT player, issuer, subject FROM tokens WHERE hash = $1";
+
     public async Task<PlayerSession> CreatePlayerAsync()
     {
         await using var connection = await database.OpenConnectionAsync();
@@ -22,6 +34,14 @@ internal sealed class Accounts(NpgsqlDataSource database)
     {
         await using var connection = await database.OpenConnectionAsync();
         return await AuthenticateAsync(connection, token);
+    }
+
+    /// <summary>The token's player, for counting their calls; unlike a call made with the token, it changes nothing.</summary>
+    /// <returns>Null for an unknown token.</returns>
+    public async Task<string?> FindPlayerAsync(string token)
+    {
+        await using var connection = await database.OpenConnectionAsync();
+        return await FindPlayerAsync(connection, token);
     }
 
     public async Task<PlayerSession> SignInAsync(VerifiedIdentity identity, string? token)
@@ -53,6 +73,9 @@ internal sealed class Accounts(NpgsqlDataSource database)
         await using var connection = await database.OpenConnectionAsync();
         await using var transaction = await connection.BeginTransactionAsync();
         var player = await AuthenticateAsync(connection, token);
+
+        // Locked first, so that a session opened at the same moment with the identity is either seen here or refused.
+        await connection.ExecuteAsync(LockPlayer, player);
         await connection.ExecuteAsync(
             """
             DELETE FROM tokens WHERE player = $1 AND hash <> $2 AND (issuer, subject) IN
@@ -64,11 +87,35 @@ internal sealed class Accounts(NpgsqlDataSource database)
         await transaction.CommitAsync();
     }
 
-    /// <summary>Opens another session of the token's player, as anonymous as a new player's.</summary>
+    /// <summary>
+    /// Opens the session that replaces the token's, opened by the same identity if any. The old token stays good until
+    /// the new one is first used, and a second renewal of it ends the first one's unused token.
+    /// </summary>
     public async Task<PlayerSession> RenewAsync(string token)
     {
         await using var connection = await database.OpenConnectionAsync();
-        return await IssueTokenAsync(connection, await AuthenticateAsync(connection, token), through: null);
+
+        // Used on its own first, so that the renewal below holds no row that a first use elsewhere waits for.
+        var hash = SignInToken.Hash(token);
+        var (player, issuer, subject) = await UseForRenewalAsync(connection, hash) ?? throw NotSignedIn();
+
+        var fresh = SignInToken.Create();
+        var freshHash = SignInToken.Hash(fresh);
+        var changed = await connection.BatchAsync(
+            (LockPlayer, [player]),
+            ("DELETE FROM tokens WHERE player = $1 AND renews = $2", [player, hash]),
+            (
+                """
+                INSERT INTO tokens (hash, player, issuer, subject, renews)
+                    SELECT $1, $2, $3, $4, $5 WHERE EXISTS (SELECT FROM tokens WHERE hash = $5)
+                """,
+                [freshHash, player, issuer, subject, hash]),
+            (Sessions.EndPastBound, [player, freshHash, SessionLimits.MaxLive, hash]));
+
+        // Ended meanwhile, by its device or by an unlinking.
+        if (changed[2] == 0)
+            throw NotSignedIn();
+        return new PlayerSession(player, fresh);
     }
 
     /// <summary>Ends the session, so that its token opens nothing any more.</summary>
@@ -109,6 +156,12 @@ internal sealed class Accounts(NpgsqlDataSource database)
         // lives on while it is an anonymous player's only way back to their save.
         if (known is not null && token != session.Token && await HasIdentityAsync(connection, known))
             await connection.ExecuteAsync("DELETE FROM tokens WHERE hash = $1", SignInToken.Hash(token!));
+        if (session.Token != token)
+        {
+            await connection.ExecuteAsync(
+                Sessions.EndPastBound, session.PlayerId, SignInToken.Hash(session.Token), SessionLimits.MaxLive, NoToken);
+        }
+
         await transaction.CommitAsync();
         return session;
     }
@@ -130,8 +183,18 @@ internal sealed class Accounts(NpgsqlDataSource database)
             throw ServiceException.For(ServiceError.HasOtherIdentity, "The player is linked to another account.");
     }
 
+    /// <summary>The player of the token, which this uses: a first use ends the session that the token renewed.</summary>
     private static async Task<string> AuthenticateAsync(NpgsqlConnection connection, string token) =>
-        await FindPlayerAsync(connection, token) ?? throw NotSignedIn();
+        await connection.ValueAsync<string>(FindAndUse, SignInToken.Hash(token)) ?? throw NotSignedIn();
+
+    /// <returns>The token's player and the identity its session was opened with; null for an unknown token.</returns>
+    private static async Task<(string Player, string? Issuer, string? Subject)?> UseForRenewalAsync(
+        NpgsqlConnection connection, byte[] hash)
+    {
+        await using var command = connection.Command(FindOriginAndUse, hash);
+        await using var rows = await command.ExecuteReaderAsync();
+        return await rows.ReadAsync() ? (rows.GetString(0), rows[1] as string, rows[2] as string) : null;
+    }
 
     private static Task<string?> FindPlayerAsync(NpgsqlConnection connection, string token) =>
         connection.ValueAsync<string>("SELECT player FROM tokens WHERE hash = $1", SignInToken.Hash(token));
@@ -148,6 +211,8 @@ internal sealed class Accounts(NpgsqlDataSource database)
         NpgsqlConnection connection, string player, VerifiedIdentity? through)
     {
         var token = SignInToken.Create();
+        if (through is not null)
+            await connection.ExecuteAsync(LockPlayer, player);
         await connection.ExecuteAsync(
             "INSERT INTO tokens (hash, player, issuer, subject) VALUES ($1, $2, $3, $4)",
             SignInToken.Hash(token),
@@ -157,9 +222,10 @@ internal sealed class Accounts(NpgsqlDataSource database)
         return new PlayerSession(player, token);
     }
 
+    /// <remarks>Locks the owner's row, so that an unlinking at the same moment comes wholly before or after.</remarks>
     private static Task<string?> OwnerOfAsync(NpgsqlConnection connection, VerifiedIdentity identity) =>
         connection.ValueAsync<string>(
-            "SELECT id FROM players WHERE issuer = $1 AND subject = $2", identity.Issuer, identity.Subject);
+            "SELECT id FROM players WHERE issuer = $1 AND subject = $2 FOR UPDATE", identity.Issuer, identity.Subject);
 
     private static async Task<bool> HasIdentityAsync(NpgsqlConnection connection, string player) =>
         await connection.ValueAsync<string>("SELECT subject FROM players WHERE id = $1", player) is not null;

@@ -13,6 +13,23 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
     /// <summary>Names the lock of this database that rebuilds of the ranks take turns on.</summary>
     private const long RebuildLock = 0x556d_6272_0002;
 
+    /// <summary>Places a better score; it uses the token, as every call does, with the token hashed in $2.</summary>
+    private static readonly string AddBest = $"""
+        {Sessions.FirstUseOf("$2")}
+        INSERT INTO scores (board, player, score, arrival)
+            SELECT $1, player, $3, nextval('arrivals') FROM tokens WHERE hash = $2
+        ON CONFLICT (board, player) DO UPDATE SET score = excluded.score, arrival = nextval('arrivals')
+            WHERE scores.score < excluded.score
+        RETURNING player, score, arrival
+        """;
+
+    private static readonly string ReadBest = $"""
+        {Sessions.FirstUseOf("$2")}
+        SELECT tokens.player, score, arrival FROM tokens
+            LEFT JOIN scores ON scores.board = $1 AND scores.player = tokens.player
+        WHERE hash = $2
+        """;
+
     private readonly SemaphoreSlim rebuilding = new(1);
 
     /// <param name="token">Is checked in the same statement that reads or writes the best, which saves a call.</param>
@@ -24,18 +41,8 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
         await using var connection = await database.OpenConnectionAsync();
 
         // The arrival of a better score is drawn under the row's lock, so a player's later best always arrives later.
-        var best = await ReadBestAsync(
-            connection,
-            """
-            INSERT INTO scores (board, player, score, arrival)
-                SELECT $1, player, $3, nextval('arrivals') FROM tokens WHERE hash = $2
-            ON CONFLICT (board, player) DO UPDATE SET score = excluded.score, arrival = nextval('arrivals')
-                WHERE scores.score < excluded.score
-            RETURNING player, score, arrival
-            """,
-            board,
-            SignInToken.Hash(token),
-            score) ?? await BestOfAsync(connection, board, token);
+        var best = await ReadBestAsync(connection, AddBest, board, SignInToken.Hash(token), score)
+            ?? await BestOfAsync(connection, board, token);
         return await PlaceAsync(board, best);
     }
 
@@ -81,16 +88,7 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
 
     /// <summary>The best of the token's player, with no score before their first.</summary>
     private static async Task<Best> BestOfAsync(NpgsqlConnection connection, string board, string token) =>
-        await ReadBestAsync(
-            connection,
-            """
-            SELECT tokens.player, score, arrival FROM tokens
-                LEFT JOIN scores ON scores.board = $1 AND scores.player = tokens.player
-            WHERE hash = $2
-            """,
-            board,
-            SignInToken.Hash(token))
-        ?? throw Accounts.NotSignedIn();
+        await ReadBestAsync(connection, ReadBest, board, SignInToken.Hash(token)) ?? throw Accounts.NotSignedIn();
 
     /// <returns>Null when there is no row.</returns>
     private static async Task<Best?> ReadBestAsync(NpgsqlConnection connection, string sql, params object[] values)

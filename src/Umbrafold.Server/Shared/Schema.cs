@@ -27,6 +27,14 @@ internal static class Schema
             board text NOT NULL, player text NOT NULL REFERENCES players, score double precision NOT NULL,
             arrival bigint NOT NULL UNIQUE, PRIMARY KEY (board, player));
         """,
+
+        // Sessions are ended past a bound, oldest first, and a renewal ends the session it renews once it is used.
+        // Sessions from before count as the oldest.
+        """
+        CREATE SEQUENCE openings;
+        ALTER TABLE tokens ADD COLUMN opened bigint, ADD COLUMN renews bytea;
+        ALTER TABLE tokens ALTER COLUMN opened SET DEFAULT nextval('openings');
+        """,
     ];
 
     public static async Task UpgradeAsync(NpgsqlDataSource database)
