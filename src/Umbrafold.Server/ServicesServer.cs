@@ -36,16 +36,25 @@ public sealed class ServicesServer : IAsyncDisposable
 
         app = builder.Build();
         var identities = new IdentityVerifier(options.Settings);
-        service = shared is null
-            ? new SqlitePlayerService(options.DataFolder, options.Settings, identities)
-            : new SharedPlayerService(shared, options.Settings, identities);
+        Func<string, Task<string?>> findPlayer;
+        if (shared is null)
+        {
+            var single = new SqlitePlayerService(options.DataFolder, options.Settings, identities);
+            (service, findPlayer) = (single, single.FindPlayerAsync);
+        }
+        else
+        {
+            var many = new SharedPlayerService(shared, options.Settings, identities);
+            (service, findPlayer) = (many, many.FindPlayerAsync);
+        }
+
         Func<Task<bool>> reachable = shared is null
             ? OpensAsync
             : async () => await OpensAsync() && await shared.AnswerAsync();
         app.MapGet(HealthPath, async () =>
             Results.StatusCode(await reachable() ? Status200OK : Status503ServiceUnavailable))
             .DisableRateLimiting();
-        app.UseCallLimits(options.Limits);
+        app.UseCallLimits(options.Limits, findPlayer);
         app.Use(Refusals.ExplainAsync);
         app.MapPlayerService(service);
     }

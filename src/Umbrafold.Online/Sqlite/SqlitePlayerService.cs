@@ -31,6 +31,10 @@ public sealed class SqlitePlayerService(
         return await queue.Run(store => store.Accounts.SignIn(identity, token)).ConfigureAwait(false);
     }
 
+    /// <summary>The token's player, for counting their calls; unlike a call made with the token, it changes nothing.</summary>
+    /// <returns>Null for an unknown token.</returns>
+    internal Task<string?> FindPlayerAsync(string token) => queue.Run(store => store.Accounts.FindPlayer(token));
+
     public Task<PlayerSession> RenewSessionAsync(string token) => queue.Run(store => store.Accounts.Renew(token));
 
     public Task EndSessionAsync(string token) => queue.Run(store => store.Accounts.EndSession(token));

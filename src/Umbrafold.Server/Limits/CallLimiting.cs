@@ -16,12 +16,12 @@ namespace Umbrafold.Server.Limits;
 /// Answers 429, with Retry-After, to an address or a player that calls more than the <see cref="CallLimits"/> allow.
 /// Servers on the shared stores count the new players of an address together, in Redis, so that a balancer in front of
 /// several doesn't multiply that limit; while Redis is down, creating a player fails with 503 like any call that needs a
-/// store. The token buckets of a player and of an address are counted by each server on its own: they are far above
-/// what an honest game asks, and a few servers' worth of them still stops a flood.
+/// store. The token buckets of a player, whichever of their sessions the calls come with, and of an address are counted
+/// by each server on its own: they are far above what an honest game asks, and a few servers' worth of them still
+/// stops a flood.
 /// </summary>
 internal static class CallLimiting
 {
-    private const string TokenPrefix = "Bearer ";
     private const int IPv6NetworkBytes = 8;
 
     /// <summary>The minute of new players slides on in steps of ten seconds.</summary>
@@ -40,10 +40,6 @@ internal static class CallLimiting
             options.GlobalLimiter = PartitionedRateLimiter.CreateChained(
                 PartitionedRateLimiter.Create<HttpContext, string>(http => RateLimitPartition.GetTokenBucketLimiter(
                     AddressOf(http), _ => Bucket(limits.AddressBurst, limits.AddressCallsPerSecond))),
-                PartitionedRateLimiter.Create<HttpContext, string>(http => PlayerOf(http) is { } player
-                    ? RateLimitPartition.GetTokenBucketLimiter(
-                        player, _ => Bucket(limits.PlayerBurst, limits.PlayerCallsPerSecond))
-                    : RateLimitPartition.GetNoLimiter("")),
                 PartitionedRateLimiter.Create<HttpContext, string>(http => IsNewPlayer(http)
                     ? NewPlayers(AddressOf(http), limits.NewPlayersPerMinute, shared)
                     : RateLimitPartition.GetNoLimiter("")));
@@ -51,7 +47,9 @@ internal static class CallLimiting
             options.OnRejected = (rejection, cancellation) => AskToWaitAsync(rejection, cancellation);
         });
 
-    public static void UseCallLimits(this IApplicationBuilder app, CallLimits limits)
+    /// <param name="findPlayer">The player of a token, or null for an unknown one.</param>
+    public static void UseCallLimits(
+        this IApplicationBuilder app, CallLimits limits, Func<string, Task<string?>> findPlayer)
     {
         if (limits.TrustedProxies.Count > 0)
         {
@@ -70,6 +68,24 @@ internal static class CallLimiting
         }
 
         app.UseRateLimiter();
+
+        // A player is known only once their token is looked up, which the limiter above can't wait for.
+        var players = new PlayerCalls(limits, findPlayer);
+        app.ApplicationServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopped.Register(players.Dispose);
+        if (players.IsOn)
+            app.Use(players.LimitAsync);
+    }
+
+    /// <summary>Answers 429, and says when to try again.</summary>
+    public static async Task AskToWaitAsync(HttpResponse response, TimeSpan wait, CancellationToken cancellation)
+    {
+        var seconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
+        response.StatusCode = StatusCodes.Status429TooManyRequests;
+        response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
+        await response.WriteAsJsonAsync(
+            new Wire.Refusal(ServiceError.Unavailable, $"Too many calls: try again in {seconds} s."),
+            Wire.Json,
+            cancellation);
     }
 
     private static RateLimitPartition<string> NewPlayers(string address, int perMinute, Stores? shared) =>
@@ -109,15 +125,6 @@ internal static class CallLimiting
         return new IPAddress(bytes).ToString();
     }
 
-    /// <summary>The player's token, hashed: the limiter keeps its keys for a while, and keeps no secret.</summary>
-    private static string? PlayerOf(HttpContext http)
-    {
-        var header = http.Request.Headers.Authorization.ToString();
-        return header.StartsWith(TokenPrefix, StringComparison.OrdinalIgnoreCase) && header.Length > TokenPrefix.Length
-            ? Convert.ToBase64String(SHA256.HashData(Encoding.UTF8.GetBytes(header[TokenPrefix.Length..])))
-            : null;
-    }
-
     private static async ValueTask AskToWaitAsync(OnRejectedContext rejection, CancellationToken cancellation)
     {
         var lease = rejection.Lease;
@@ -128,12 +135,6 @@ internal static class CallLimiting
         }
 
         var wait = lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter) ? retryAfter : WindowStep;
-        var seconds = Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
-        var response = rejection.HttpContext.Response;
-        response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
-        await response.WriteAsJsonAsync(
-            new Wire.Refusal(ServiceError.Unavailable, $"Too many calls: try again in {seconds} s."),
-            Wire.Json,
-            cancellation);
+        await AskToWaitAsync(rejection.HttpContext.Response, wait, cancellation);
     }
 }

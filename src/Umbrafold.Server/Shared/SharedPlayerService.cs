@@ -56,6 +56,10 @@ internal sealed class SharedPlayerService(Stores stores, ServiceSettings setting
         return await GuardAsync(() => accounts.SignInAsync(identity, token));
     }
 
+    /// <summary>The token's player, for counting their calls; unlike a call made with the token, it changes nothing.</summary>
+    /// <returns>Null for an unknown token.</returns>
+    public Task<string?> FindPlayerAsync(string token) => GuardAsync(() => accounts.FindPlayerAsync(token));
+
     public Task<PlayerSession> RenewSessionAsync(string token) => GuardAsync(() => accounts.RenewAsync(token));
 
     public Task EndSessionAsync(string token) => GuardAsync(() => accounts.EndSessionAsync(token));
