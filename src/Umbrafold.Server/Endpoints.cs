@@ -78,9 +78,14 @@ internal static class Endpoints
     private static async Task CheckUnusedBody(this HttpRequest call)
     {
         if (call.HttpContext.Features.GetRequiredFeature<IHttpRequestBodyDetectionFeature>().CanHaveBody)
-            (await JsonDocument.ParseAsync(call.Body)).Dispose();
+            (await JsonDocument.ParseAsync(call.CheckedBody())).Dispose();
     }
 
     private static async Task<T> Read<T>(this HttpRequest call) =>
-        await JsonSerializer.DeserializeAsync<T>(call.Body, Wire.Json) ?? throw new JsonException();
+        await JsonSerializer.DeserializeAsync<T>(call.CheckedBody(), Wire.Json) ?? throw new JsonException();
+
+    /// <summary>A body is JSON and says so: one that calls itself anything else was not meant for this address.</summary>
+    private static Stream CheckedBody(this HttpRequest call) => call.HasJsonContentType()
+        ? call.Body
+        : throw new BadHttpRequestException("The body is not JSON.", StatusCodes.Status415UnsupportedMediaType);
 }

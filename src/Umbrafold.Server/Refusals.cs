@@ -22,7 +22,9 @@ internal static class Refusals
                 return;
             }
 
-            http.Response.StatusCode = StatusOf(refusal.Error);
+            http.Response.StatusCode = e is BadHttpRequestException { StatusCode: Status415UnsupportedMediaType }
+                ? Status415UnsupportedMediaType
+                : StatusOf(refusal.Error);
             await http.Response.WriteAsJsonAsync(refusal, Wire.Json);
         }
     }
@@ -42,6 +44,8 @@ internal static class Refusals
         ServiceException refused => new(refused.Error, refused.Message),
         BadHttpRequestException { StatusCode: Status413PayloadTooLarge } =>
             new(ServiceError.TooLarge, $"A request's body holds at most {Wire.MaxBodyBytes} bytes."),
+        BadHttpRequestException { StatusCode: Status415UnsupportedMediaType } =>
+            new(ServiceError.BadRequest, "A request's body is JSON, sent as application/json."),
         BadHttpRequestException or JsonException =>
             new(ServiceError.BadRequest, "The body is not the JSON that this address takes."),
         _ => null,

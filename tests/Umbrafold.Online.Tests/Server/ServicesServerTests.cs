@@ -1,4 +1,5 @@
 using System.Net.Http.Json;
+using System.Text;
 using Microsoft.Extensions.Configuration;
 using Umbrafold.Online.Http;
 using Umbrafold.Server;
@@ -38,7 +39,10 @@ public sealed class ServicesServerTests : ServiceTest
 
         foreach (var (status, method, path, bearer, body) in requests)
         {
-            using var request = new HttpRequestMessage(new(method), path) { Content = new StringContent(body) };
+            using var request = new HttpRequestMessage(new(method), path)
+            {
+                Content = new StringContent(body, Encoding.UTF8, "application/json"),
+            };
             request.Headers.Authorization = bearer is null ? null : new("Bearer", bearer);
             request.Headers.ExpectContinue = true;
             using var response = await http.SendAsync(request);
