@@ -7,7 +7,7 @@ internal sealed class Leaderboards(Database database)
 
     public RemoteLeaderboardEntry AddScore(string player, string board, double score)
     {
-        ScoreLimits.Check(score);
+        score = ScoreLimits.Check(score);
         var ranking = RankingOf(board);
         if (BestOf(player, board) is { } best)
         {

@@ -36,7 +36,7 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
     public async Task<RemoteLeaderboardEntry> AddScoreAsync(string token, string board, double score)
     {
         CheckBoard(board);
-        ScoreLimits.Check(score);
+        score = ScoreLimits.Check(score);
 
         await using var connection = await database.OpenConnectionAsync();
 

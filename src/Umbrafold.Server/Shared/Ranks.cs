@@ -56,7 +56,9 @@ internal sealed class Ranks(IConnectionMultiplexer redis, string prefix)
         if (answer.IsNull)
             return null;
 
-        var (rank, players, best) = ((long)answer[0] + 1, (long)answer[1], -(double)answer[2]);
+        // Redis answers a -0 as 0, whose negation would be a -0 again.
+        var (rank, players, negated) = ((long)answer[0] + 1, (long)answer[1], (double)answer[2]);
+        var best = negated == 0 ? 0 : -negated;
         return new RemoteLeaderboardEntry((int)rank, best, Tiers.For((int)rank, (int)players));
     }
 

@@ -29,11 +29,12 @@ internal static class Schema
         """,
 
         // Sessions are ended past a bound, oldest first, and a renewal ends the session it renews once it is used.
-        // Sessions from before count as the oldest.
+        // Sessions from before count as the oldest. A score of -0 is kept as 0, as it is answered.
         """
         CREATE SEQUENCE openings;
         ALTER TABLE tokens ADD COLUMN opened bigint, ADD COLUMN renews bytea;
         ALTER TABLE tokens ALTER COLUMN opened SET DEFAULT nextval('openings');
+        UPDATE scores SET score = 0 WHERE score = 0 AND score::text = '-0';
         """,
     ];
 
