@@ -20,7 +20,10 @@ public interface IPlayerService : IDisposable
     /// </summary>
     Task<PlayerSession> SignInWithIdentityAsync(string identityToken, string? token);
 
-    /// <summary>Opens a second session of the token's player. The first one goes on until it is ended.</summary>
+    /// <summary>
+    /// Opens the session that replaces the token's. The old token stays good until the new one is first used, so that an
+    /// answer lost on the way costs the device nothing; renewing the old one again ends the unused new one.
+    /// </summary>
     Task<PlayerSession> RenewSessionAsync(string token);
 
     /// <summary>Ends the session, so that every later call with its token is refused.</summary>
@@ -29,8 +32,8 @@ public interface IPlayerService : IDisposable
     Task LinkIdentityAsync(string token, string identityToken);
 
     /// <summary>
-    /// Ends also every other session that was opened by signing in with the identity. Succeeds also when nothing is
-    /// linked, as after another device has unlinked the identity.
+    /// Ends also every other session that was opened by signing in with the identity, or renewed from one. Succeeds also
+    /// when nothing is linked, as after another device has unlinked the identity.
     /// </summary>
     Task UnlinkIdentityAsync(string token);
 
