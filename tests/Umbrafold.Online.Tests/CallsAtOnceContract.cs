@@ -181,6 +181,23 @@ public abstract class CallsAtOnceContract : ClusterTest
     }
 
     [ContractFact]
+    public async Task A_device_that_unlinked_its_identity_is_never_crowded_out_by_the_next_one()
+    {
+        using var service = Turns(await StartAsync(count: 2));
+        var ann = await service.CreatePlayerAsync();
+        await service.LinkIdentityAsync(ann.Token, Issuer.TokenFor("alice"));
+        var phone = await service.SignInWithIdentityAsync(Issuer.TokenFor("alice"), null);
+        await service.UnlinkIdentityAsync(phone.Token);
+
+        var bert = Issuer.TokenFor("bert");
+        await service.LinkIdentityAsync(phone.Token, bert);
+        for (var i = 0; i < SessionLimits.MaxLive; i++)
+            await service.SignInWithIdentityAsync(bert, null);
+
+        Assert.Equal([ann, phone], await LiveAsync(service, [ann, phone]));
+    }
+
+    [ContractFact]
     public async Task Unlinking_ends_every_session_renewed_from_a_sign_in_even_one_renewed_meanwhile()
     {
         var servers = await StartAsync(count: 2);

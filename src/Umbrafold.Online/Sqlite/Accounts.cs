@@ -81,6 +81,9 @@ internal sealed class Accounts(Database database)
             player,
             SignInToken.Hash(token));
         database.Execute("UPDATE players SET issuer = NULL, subject = NULL WHERE id = $0", player);
+
+        // The device is left with no identity to sign in with again, so no later sign-in may crowd its session out.
+        database.Execute("UPDATE tokens SET issuer = NULL, subject = NULL WHERE hash = $0", SignInToken.Hash(token));
     }
 
     /// <summary>

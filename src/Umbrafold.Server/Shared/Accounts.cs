@@ -84,6 +84,10 @@ internal sealed class Accounts(NpgsqlDataSource database)
             player,
             SignInToken.Hash(token));
         await connection.ExecuteAsync("UPDATE players SET issuer = NULL, subject = NULL WHERE id = $1", player);
+
+        // The device is left with no identity to sign in with again, so no later sign-in may crowd its session out.
+        await connection.ExecuteAsync(
+            "UPDATE tokens SET issuer = NULL, subject = NULL WHERE hash = $1", SignInToken.Hash(token));
         await transaction.CommitAsync();
     }
 
