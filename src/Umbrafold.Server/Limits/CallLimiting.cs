@@ -86,6 +86,10 @@ internal static class CallLimiting
             cancellation);
     }
 
+    /// <remarks>
+    /// The shared count never answers the middleware's first, synchronous try, which then tries again asynchronously:
+    /// a new player's call so takes two of its address's tokens, a cost that the address's burst far outweighs.
+    /// </remarks>
     private static RateLimitPartition<string> NewPlayers(string address, int perMinute, Stores? shared) =>
         shared is null
             ? RateLimitPartition.GetSlidingWindowLimiter(address, _ => new()

@@ -33,6 +33,9 @@ internal sealed class SharedWindowLimiter(IConnectionMultiplexer redis, RedisKey
         return tonumber(leaving[2]) + window - now
         """;
 
+    /// <summary>The answer of the synchronous acquire, which names no wait since it never asked how long.</summary>
+    private static readonly RateLimitLease Undecided = new Lease(false, null, null);
+
     private long lastUse = Stopwatch.GetTimestamp();
 
     public override TimeSpan? IdleDuration => Stopwatch.GetElapsedTime(Interlocked.Read(ref lastUse));
@@ -40,17 +43,14 @@ internal sealed class SharedWindowLimiter(IConnectionMultiplexer redis, RedisKey
     /// <summary>The count lives in Redis, and this server knows only what it asked.</summary>
     public override RateLimiterStatistics? GetStatistics() => null;
 
+    /// <summary>
+    /// Says no without asking: only Redis knows the count, and a thread that waited for it here would be one fewer for
+    /// every other call. The rate-limiting middleware takes a refusal here as its cue to acquire asynchronously.
+    /// </summary>
     protected override RateLimitLease AttemptAcquireCore(int permitCount)
     {
-        var values = Begin(permitCount);
-        try
-        {
-            return LeaseFor(redis.GetDatabase().ScriptEvaluate(AcquireScript, [key], values));
-        }
-        catch (Exception e) when (e is RedisException or TimeoutException)
-        {
-            return new Lease(false, null, $"Redis failed: {e.Message}");
-        }
+        Check(permitCount);
+        return Undecided;
     }
 
     protected override async ValueTask<RateLimitLease> AcquireAsyncCore(
@@ -73,10 +73,15 @@ internal sealed class SharedWindowLimiter(IConnectionMultiplexer redis, RedisKey
         var wait => new Lease(false, TimeSpan.FromMilliseconds(wait), null),
     };
 
-    private RedisValue[] Begin(int permitCount)
+    private void Check(int permitCount)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(permitCount);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(permitCount, permitLimit);
+    }
+
+    private RedisValue[] Begin(int permitCount)
+    {
+        Check(permitCount);
         Interlocked.Exchange(ref lastUse, Stopwatch.GetTimestamp());
         return [permitLimit, permitCount, (long)window.TotalMilliseconds, Guid.NewGuid().ToString("N")];
     }
