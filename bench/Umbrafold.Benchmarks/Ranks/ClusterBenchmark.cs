@@ -9,7 +9,7 @@ namespace Umbrafold.Benchmarks.Ranks;
 /// <summary>
 /// Servers sharing PostgreSQL and Redis under many clients: how long a rank takes on a crowded board and on a small one,
 /// side by side; how long a better score takes; and whether any score or save goes missing, even when a server is
-/// killed halfway through and its clients go to the others.
+/// killed halfway through and its clients go to the others; and how servers just started take a crowd of new players.
 /// </summary>
 internal sealed class ClusterBenchmark(ClusterBenchmark.Sizes sizes)
 {
@@ -65,6 +65,7 @@ internal sealed class ClusterBenchmark(ClusterBenchmark.Sizes sizes)
                 toCrowded, (client, services) => SubmitAsync(client, services, crowded, best, submissions));
             await EveryClientAsync(toCrowded, (client, services) => SaveWhileOneDiesAsync(client, services, crowded));
             await CountLostScoresAsync(crowded, best);
+            var burst = await NewPlayerBurst.RunAsync(crowded, players: Clients);
 
             Report.Figure("players", sizes.Players);
             Report.Figure("ranks_rebuilt_seconds", crowded.RebuildSeconds);
@@ -74,6 +75,9 @@ internal sealed class ClusterBenchmark(ClusterBenchmark.Sizes sizes)
             Report.Figure("rank_cost_growth", P99(onCrowded) / P99(onSmall));
             Report.Figure("scores_lost", scoresLost);
             Report.Figure("saves_lost", savesLost);
+            Report.Figure("burst_players_p99_ms", burst.NewcomersP99);
+            Report.Figure("burst_refused", burst.Refused);
+            Report.Figure("burst_others_p99_ms", burst.OthersP99);
         }
         finally
         {
@@ -86,7 +90,8 @@ internal sealed class ClusterBenchmark(ClusterBenchmark.Sizes sizes)
     private static HttpPlayerService[][] Connect(SeededCluster cluster) =>
         [.. Enumerable.Range(0, Clients).Select(_ => cluster.Connect())];
 
-    private static double P99(IEnumerable<double> milliseconds)
+    /// <summary>The time that 99 in 100 calls took at most.</summary>
+    internal static double P99(IEnumerable<double> milliseconds)
     {
         var sorted = milliseconds.Order().ToArray();
         return sorted[sorted.Length * 99 / 100];

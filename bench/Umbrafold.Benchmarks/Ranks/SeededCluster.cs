@@ -80,6 +80,19 @@ internal sealed class SeededCluster : IAsyncDisposable
 
     public HttpPlayerService[] Connect() => [.. servers.Select(server => new HttpPlayerService(server.Address))];
 
+    /// <summary>Starts servers on the cluster's database, which are stopped with the rest.</summary>
+    /// <param name="settings">Settings, such as call limits, that override the servers' own.</param>
+    /// <returns>The servers started, which no call has reached yet.</returns>
+    public async Task<ServerProcess[]> StartServersAsync(
+        int count, IReadOnlyDictionary<string, string>? settings = null)
+    {
+        string[] options = ["--postgres", database, "--redis", SharedStores.Redis!];
+        var started = await Task.WhenAll(
+            Enumerable.Range(0, count).Select(_ => ServerProcess.StartAsync(options, settings)));
+        servers.AddRange(started);
+        return started;
+    }
+
     /// <summary>Stops the servers, and tells what they complained of, if anything.</summary>
     public async ValueTask DisposeAsync()
     {
@@ -94,12 +107,6 @@ internal sealed class SeededCluster : IAsyncDisposable
     }
 
     private static string PlayerId(int player) => player.ToString("x32");
-
-    private async Task StartServersAsync(int count)
-    {
-        string[] options = ["--postgres", database, "--redis", SharedStores.Redis!];
-        servers.AddRange(await Task.WhenAll(Enumerable.Range(0, count).Select(_ => ServerProcess.StartAsync(options))));
-    }
 
     private async Task SeedAsync(int players, Random dice)
     {

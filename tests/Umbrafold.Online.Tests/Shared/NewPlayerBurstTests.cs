@@ -5,7 +5,7 @@ using Umbrafold.Testing.Online;
 
 namespace Umbrafold.Online.Tests.Shared;
 
-/// <summary>How servers just started on the shared stores take a crowd of new players arriving at the same moment.</summary>
+/// <summary>How servers just started on the shared stores take a crowd of new players who arrive at once.</summary>
 [Collection(SharedStores.Collection)]
 public sealed class NewPlayerBurstTests : ClusterTest
 {
@@ -13,7 +13,7 @@ public sealed class NewPlayerBurstTests : ClusterTest
     private const int Newcomers = 256;
     private const int GreedyCalls = 30;
 
-    /// <summary>Far above what the burst takes when no call waits on a thread, far below what it took when they did.</summary>
+    /// <summary>Far above what the burst takes when no call holds a thread, far below what it took when they did.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
 
     [SharedStoresFact]
@@ -23,7 +23,8 @@ public sealed class NewPlayerBurstTests : ClusterTest
         {
             [nameof(CallLimits.NewPlayersPerMinute)] = $"{PerMinute}",
         });
-        var newcomers = Enumerable.Range(0, Newcomers).Select(LoopbackCallers.Address).Select(LoopbackCallers.ClientFrom)
+        var newcomers = Enumerable.Range(0, Newcomers)
+            .Select(caller => LoopbackCallers.ClientFrom(LoopbackCallers.Address(caller)))
             .ToArray();
         using var greedy = LoopbackCallers.ClientFrom(LoopbackCallers.Address(Newcomers));
         try
@@ -36,9 +37,10 @@ public sealed class NewPlayerBurstTests : ClusterTest
             var took = clock.Elapsed;
 
             Assert.All(await crowdAnswers, status => Assert.Equal(200, status));
+            var greedyCounts = (await greedyAnswers).CountBy(status => status).OrderBy(count => count.Key);
             Assert.Equal(
                 [(200, PerMinute), (429, GreedyCalls - PerMinute)],
-                (await greedyAnswers).CountBy(status => status).OrderBy(count => count.Key).Select(count => (count.Key, count.Value)));
+                greedyCounts.Select(count => (count.Key, count.Value)));
             Assert.True(took < Patience, $"{Newcomers + GreedyCalls} new players took {took.TotalSeconds:0.00} s.");
         }
         finally

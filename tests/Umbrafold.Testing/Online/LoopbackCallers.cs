@@ -10,10 +10,10 @@ namespace Umbrafold.Testing.Online;
 /// </summary>
 public static class LoopbackCallers
 {
-    /// <summary>The callers are taken from 127.1.0.0/16, clear of 127.0.0.1 where the servers and other clients are.</summary>
+    /// <summary>Callers come from 127.1.0.0/16, clear of 127.0.0.1 where the servers and other clients are.</summary>
     private const int FirstNetwork = 1;
 
-    /// <summary>Host numbers 0 and 255 are left out, which some tools read as a network's or its broadcast address.</summary>
+    /// <summary>Host numbers 0 and 255 are left out, which some tools take for a network or its broadcast.</summary>
     private const int HostsPerBlock = 254;
 
     public const int MaxCallers = 256 * HostsPerBlock;
