@@ -33,7 +33,42 @@ public sealed class LoopbackListener : IDisposable
 
     public Task<HttpListenerContext> AcceptAsync() => listener.GetContextAsync();
 
+    /// <summary>
+    /// Waits for the request that <paramref name="isAwaited"/> picks, and turns every other one away with 404, each on
+    /// a task of its own. Browsers ask for icons, and any local process or page may knock on a loopback port: one that
+    /// announces a body and never sends it must not hold up the request that is awaited, nor a thread.
+    /// </summary>
+    public async Task<HttpListenerContext> AwaitAsync(
+        Func<HttpListenerRequest, bool> isAwaited, CancellationToken cancellation)
+    {
+        while (true)
+        {
+            var visit = await AcceptAsync().WaitAsync(cancellation);
+            if (isAwaited(visit.Request))
+                return visit;
+            _ = Task.Run(() => TurnAway(visit.Response), CancellationToken.None);
+        }
+    }
+
     public void Dispose() => listener.Close();
+
+    /// <summary>
+    /// Answers 404 and ends the connection. Kept alive, the connection would first be read to the end of the body that
+    /// was announced, for up to a second; this way nothing of the request is waited for.
+    /// </summary>
+    private static void TurnAway(HttpListenerResponse response)
+    {
+        try
+        {
+            response.StatusCode = (int)HttpStatusCode.NotFound;
+            response.KeepAlive = false;
+            response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+        {
+            // The caller left, or the listener was closed meanwhile.
+        }
+    }
 
     private static int FindFreePort()
     {

@@ -86,17 +86,6 @@ internal sealed class CodeFlow : IDisposable
         client.Options.BackchannelHandler.Dispose();
     }
 
-    private async Task<HttpListenerContext> WaitForRedirectAsync(CancellationToken cancellation)
-    {
-        while (true)
-        {
-            var visit = await redirect.AcceptAsync().WaitAsync(cancellation);
-            if (visit.Request.QueryString["state"] == request!.State)
-                return visit;
-
-            // Browsers ask for icons, and any page may knock on a loopback port.
-            visit.Response.StatusCode = (int)HttpStatusCode.NotFound;
-            visit.Response.Close();
-        }
-    }
+    private Task<HttpListenerContext> WaitForRedirectAsync(CancellationToken cancellation) =>
+        redirect.AwaitAsync(arrival => arrival.QueryString["state"] == request!.State, cancellation);
 }
