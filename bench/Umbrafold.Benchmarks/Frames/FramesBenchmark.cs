@@ -89,7 +89,9 @@ internal static class FramesBenchmark
 
     /// <summary>
     /// The CPU time of a late game left alone in its window at the display's pace, over that of an empty window
-    /// showing as many frames at the same pace.
+    /// showing as many frames at the same pace, and over that of a window that copies one picture of its size each
+    /// frame. A software rasteriser spreads an empty frame over all its threads, so the first ratio moves with their
+    /// number, which is told beside it; the second compares across machines.
     /// </summary>
     private static void MeasureRestCpu(int seconds)
     {
@@ -101,6 +103,14 @@ internal static class FramesBenchmark
         {
             empty.Show();
             floor = CpuTimeOf(frames, empty.PresentEmpty);
+        }
+
+        TimeSpan oneWindow;
+        using (var plain = new GameWindow(WindowSize, vsync: false))
+        using (var copy = new OneWindowCopy(plain))
+        {
+            plain.Show();
+            oneWindow = CpuTimeOf(frames, copy.Present);
         }
 
         using var game = LateGame.Start();
@@ -116,6 +126,8 @@ internal static class FramesBenchmark
         });
 
         Report.Figure("rest_cpu_over_floor", spent / floor);
+        Report.Figure("rasteriser_threads", RasteriserThreads);
+        Report.Figure("rest_cpu_over_one_window", spent / oneWindow);
     }
 
     /// <summary>Runs that many frames at the display's pace, and tells the CPU time that the process took.</summary>
@@ -135,6 +147,12 @@ internal static class FramesBenchmark
         process.Refresh();
         return process.TotalProcessorTime - cpu;
     }
+
+    /// <summary>How many threads the software rasteriser fills pixels on: as it is told, or else one a core.</summary>
+    private static int RasteriserThreads =>
+        int.TryParse(Environment.GetEnvironmentVariable("LP_NUM_THREADS"), out var threads) && threads >= 0
+            ? threads
+            : Environment.ProcessorCount;
 
     private static double WindowArea(GameWindow window) => window.Pixels.X * window.Pixels.Y;
 
