@@ -26,7 +26,7 @@ internal sealed unsafe class Atlas : IDisposable
 
         using var white = Bitmaps.Create(3, 3);
         white.Erase(SKColors.White);
-        White = Add(white, isShared: true);
+        White = Add(white, isShared: true) with { IsPlain = true };
     }
 
     /// <summary>One white pixel, for plain fills.</summary>

@@ -3,9 +3,18 @@ using static SDL.SDL3;
 
 namespace Umbrafold.Desktop.Rendering;
 
-/// <summary>A frame's vertices, in runs that share a texture, a blend mode and a clip: one draw call each.</summary>
+/// <summary>
+/// A frame's vertices, in runs that share a texture, a blend mode, a way to fill and a clip: one draw call each.
+/// </summary>
 internal sealed unsafe class Batches(Blending blending)
 {
+    /// <summary>
+    /// A piece joins the run before it, in the way that suits both, rather than begin a run of its own when filling
+    /// its own pixels or the run's in the dearer way costs no more than about this many pixels, which is somewhat less
+    /// than a draw call costs.
+    /// </summary>
+    private const double MostPixelsFilledDearer = 16_384;
+
     private readonly List<Run> runs = [];
     private SDL_Vertex[] vertices = [];
     private int[] indices = [];
@@ -26,9 +35,6 @@ internal sealed unsafe class Batches(Blending blending)
     /// <param name="toWindow">From screen points to the window's pixels.</param>
     public void Add(in Quad quad, Region region, in Matrix3x2 toWindow)
     {
-        var mode = blending.ModeOf(quad);
-        if (runs is not [.., var last] || (last.Texture, last.Mode, last.Clip) != (region.Texture, mode, quad.Clip))
-            runs.Add(new Run(region.Texture, mode, quad.Clip, quadCount));
         if (4 * quadCount == vertices.Length)
             Grow();
 
@@ -43,7 +49,21 @@ internal sealed unsafe class Batches(Blending blending)
             corners[i].tex_coord = new SDL_FPoint { x = source.X, y = source.Y };
         }
 
-        CoveredPixels += Coverage(corners, quad.Clip.Transform(toWindow));
+        var pixels = Coverage(corners, quad.Clip.Transform(toWindow));
+        CoveredPixels += pixels;
+        var (mode, fill) = (blending.ModeOf(quad), Fill.Of(quad, region, corners));
+        if (runs is [.., var last] && (last.Texture, last.Mode, last.Clip) == (region.Texture, mode, quad.Clip))
+        {
+            var joined = last.Fill.With(fill);
+            var filledDearer = (joined == last.Fill ? 0 : last.Pixels) + (joined == fill ? 0 : pixels);
+            if (filledDearer <= MostPixelsFilledDearer)
+            {
+                runs[^1] = last with { Fill = joined, Pixels = last.Pixels + pixels };
+                return;
+            }
+        }
+
+        runs.Add(new Run(region.Texture, mode, fill, quad.Clip, quadCount - 1, pixels));
     }
 
     public void Submit(SDL_Renderer* renderer, in Matrix3x2 toWindow)
@@ -57,7 +77,8 @@ internal sealed unsafe class Batches(Blending blending)
                 var quads = (i + 1 < runs.Count ? runs[i + 1].FirstQuad : quadCount) - run.FirstQuad;
                 var clip = ToRect(run.Clip.Transform(toWindow));
                 SDL_SetRenderClipRect(renderer, &clip);
-                SDL_SetTextureBlendMode((SDL_Texture*)run.Texture, run.Mode);
+                SDL_SetTextureBlendMode((SDL_Texture*)run.Texture, run.Fill.ModeOr(run.Mode));
+                SDL_SetTextureScaleMode((SDL_Texture*)run.Texture, run.Fill.Scale);
                 var start = firstVertex + 4 * run.FirstQuad;
                 SDL_RenderGeometry(renderer, (SDL_Texture*)run.Texture, start, 4 * quads, firstIndex, 6 * quads);
             }
@@ -100,5 +121,7 @@ internal sealed unsafe class Batches(Blending blending)
             indices[i] = i / 6 * 4 + triangles[i % 6];
     }
 
-    private readonly record struct Run(nint Texture, SDL_BlendMode Mode, Box Clip, int FirstQuad);
+    /// <param name="Mode">How the run's pieces blend where they must.</param>
+    /// <param name="Pixels">How many pixels its pieces cover.</param>
+    private readonly record struct Run(nint Texture, SDL_BlendMode Mode, Fill Fill, Box Clip, int FirstQuad, double Pixels);
 }

@@ -183,6 +183,20 @@ internal sealed class InkGrid
         }
     }
 
+    /// <summary>Whether every cell that this part of the picture, as fractions of its size, reaches is opaque.</summary>
+    public bool IsOpaqueOver(Box part)
+    {
+        var (first, last) = (Cell(part.Min, floor: true), Cell(part.Max, floor: false));
+        var columns = Bits((first.X, last.X));
+        for (var row = first.Y; row <= last.Y; row++)
+        {
+            if ((opaque[row] & columns) != columns)
+                return false;
+        }
+
+        return true;
+    }
+
     private static void AddCover(in Quad quad, Box part, Box drawn, CoverMask covers)
     {
         if (part.Width > 0 && part.Height > 0)

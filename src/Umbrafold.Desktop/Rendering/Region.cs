@@ -20,4 +20,7 @@ internal sealed record Region(nint Texture, Vector2 Origin, Vector2 Extent, Vect
     /// picture is drawn whole.
     /// </summary>
     public InkGrid? InkCells { get; init; }
+
+    /// <summary>Whether it is one white texel for plain fills, with a rim of the same, whatever part of it is shown.</summary>
+    public bool IsPlain { get; init; }
 }

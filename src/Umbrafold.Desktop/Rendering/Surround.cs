@@ -34,7 +34,7 @@ internal sealed unsafe class Surround(
         if ((texture == null || drawnFor != (window, viewport)) && !Draw(screen, window, toWindow, textures, isTall))
             return;
 
-        var region = new Region((nint)texture, new Vector2(0, 1), new Vector2(1, -1), window);
+        var region = new Region((nint)texture, new Vector2(0, 1), new Vector2(1, -1), window) { Opaque = Box.Unit };
         if (isWide)
         {
             AddSide(frame, region, screen, window, new Box(0, 0, viewport.Min.X, window.Y), toWindow, mirrored: false);
