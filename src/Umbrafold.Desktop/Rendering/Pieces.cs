@@ -7,9 +7,12 @@ internal sealed class Pieces
     private (int First, int Count)[] ofQuad = [];
     private int count;
 
+    /// <summary>How many quads the frame has.</summary>
+    public int Quads { get; private set; }
+
     public void Clear(int quads)
     {
-        count = 0;
+        (count, Quads) = (0, quads);
         if (ofQuad.Length < quads)
             ofQuad = new (int, int)[2 * quads];
         Array.Clear(ofQuad, 0, quads);

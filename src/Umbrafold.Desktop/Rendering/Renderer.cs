@@ -29,11 +29,14 @@ public sealed unsafe class Renderer(
         Blending.For(window.Renderer),
         Array.ConvertAll(surround, piece => (sprites.Get(piece.Sprite), piece.Y, piece.Share, piece.Beyond)));
 
+    private readonly StillLayers still = new(window.Renderer, Blending.For(window.Renderer));
     private readonly Occlusion occlusion = new();
     private readonly CoverMask covers = new();
-    private readonly Pieces pieces = new();
     private readonly HashSet<Sprite> missing = [];
+    private Pieces pieces = new();
+    private Pieces earlierPieces = new();
     private Region?[] regions = [];
+    private Region?[] earlierRegions = [];
     private Box[] shown = [];
     private bool hasShownArt;
     private Matrix3x2 toWindow;
@@ -98,6 +101,7 @@ public sealed unsafe class Renderer(
 
         // From the front, so that each quad is cut by what lies in front of it.
         covers.Clear(screen.Size);
+        (pieces, earlierPieces) = (earlierPieces, pieces);
         pieces.Clear(quads.Length);
         for (var i = quads.Length - 1; i >= 0; i--)
         {
@@ -110,11 +114,11 @@ public sealed unsafe class Renderer(
             InkGrid.Cover(quads[i], region, shown[i], screen.Size, 1 / screen.PixelsPerPoint, covers);
         }
 
-        for (var i = 0; i < quads.Length; i++)
-        {
-            foreach (ref readonly var piece in pieces.Of(i))
-                batches.Add(piece, regions[i]!, toWindow);
-        }
+        still.AddTo(
+            batches, pieces, regions, earlierPieces, earlierRegions, window.Pixels, screen.Viewport, toWindow, Ground);
+        if (earlierRegions.Length < regions.Length)
+            earlierRegions = new Region?[regions.Length];
+        Array.Copy(regions, earlierRegions, quads.Length);
     }
 
     /// <summary>Draws the prepared frame and shows it.</summary>
@@ -139,6 +143,7 @@ public sealed unsafe class Renderer(
     /// <summary>For when the graphics device has lost them; the next frame has everything drawn afresh.</summary>
     public void ForgetTextures()
     {
+        still.Forget();
         sides.Forget();
         textures.Clear();
     }
