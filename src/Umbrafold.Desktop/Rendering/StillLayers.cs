@@ -12,7 +12,7 @@ namespace Umbrafold.Desktop.Rendering;
 internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blending)
 {
     /// <summary>A run that has stood this many frames is likely to stand a good while longer.</summary>
-    private const int StillFrames = 3;
+    private const int StillFrames = Stillness.MostFrames;
 
     /// <summary>
     /// A run is drawn into a picture only if it fills at least this many times the pixels that showing the picture
@@ -25,11 +25,7 @@ internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blendi
 
     private readonly Batches drawing = new(blending);
     private readonly List<Layer> layers = [];
-    private int[] stillFor = [];
-    private int[] wasStillFor = [];
-
-    /// <summary>Where each quad of the frame before is in this frame's list, if it stayed as it was.</summary>
-    private int[] nowAt = [];
+    private readonly Stillness stillness = new();
 
     /// <summary>
     /// Adds the frame's pieces to the batches, back to front, those of each still run as its picture.
@@ -44,13 +40,13 @@ internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blendi
         Vector2 window, Box viewport, in Matrix3x2 toWindow, Color ground)
     {
         var quads = pieces.Quads;
-        Age(pieces, regions, earlier, earlierRegions);
+        stillness.Update(pieces, regions, earlier, earlierRegions);
         for (var i = layers.Count - 1; i >= 0; i--)
         {
             var layer = layers[i];
             if (IsCurrent(layer, window, toWindow))
             {
-                layers[i] = layer with { First = nowAt[layer.First], Last = nowAt[layer.Last] };
+                layers[i] = layer with { First = stillness.NowAt(layer.First), Last = stillness.NowAt(layer.Last) };
                 continue;
             }
 
@@ -62,7 +58,7 @@ internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blendi
         for (var i = 0; i < quads;)
         {
             var layer = LayerAt(i);
-            if (layer is null && i > drawnSingly && stillFor[i] >= StillFrames && blending.IsPremultiplied)
+            if (layer is null && i > drawnSingly && stillness.FramesStill(i) >= StillFrames && blending.IsPremultiplied)
                 (layer, drawnSingly) = TryCompose(pieces, regions, i, hasDrawn, viewport, toWindow, window, ground);
 
             if (layer is not null)
@@ -87,24 +83,6 @@ internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blendi
         layers.Clear();
     }
 
-    /// <summary>Whether two pieces are drawn alike.</summary>
-    public static bool IsSame(in Quad a, in Quad b)
-    {
-        if (!ReferenceEquals(a.Picture, b.Picture) || a.Clip != b.Clip || a.Color != b.Color
-            || a.IsAdditive != b.IsAdditive)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < 4; i++)
-        {
-            if (a.Points[i] != b.Points[i] || a.Source[i] != b.Source[i])
-                return false;
-        }
-
-        return true;
-    }
-
     private static void Forget(Layer layer) => SDL_DestroyTexture((SDL_Texture*)layer.Region.Texture);
 
     private Layer? LayerAt(int first)
@@ -119,73 +97,18 @@ internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blendi
     }
 
     /// <summary>
-    /// Counts how many frames each quad's pieces have stayed as they are. Quads keep their places in the list, but
-    /// for those after a run whose length changed, such as of sparks that come and go, which have all moved by as
-    /// many places.
-    /// </summary>
-    private void Age(Pieces pieces, ReadOnlySpan<Region?> regions, Pieces earlier, ReadOnlySpan<Region?> earlierRegions)
-    {
-        var (quads, before) = (pieces.Quads, earlier.Quads);
-        if (stillFor.Length < quads || nowAt.Length < before)
-        {
-            var most = 2 * Math.Max(quads, before);
-            (stillFor, wasStillFor, nowAt) = (new int[most], new int[most], new int[most]);
-        }
-
-        (stillFor, wasStillFor) = (wasStillFor, stillFor);
-        Array.Fill(nowAt, -1, 0, before);
-        var moved = quads - before;
-        var fromEnd = 0;
-        while (moved != 0 && fromEnd < Math.Min(quads, before)
-               && IsSame(pieces, regions, quads - 1 - fromEnd, earlier, earlierRegions, before - 1 - fromEnd))
-        {
-            fromEnd++;
-        }
-
-        for (var i = 0; i < quads; i++)
-        {
-            var was = i < before && IsSame(pieces, regions, i, earlier, earlierRegions, i) ? i
-                : i >= quads - fromEnd ? i - moved
-                : -1;
-            stillFor[i] = was < 0 ? 0 : Math.Min(wasStillFor[was] + 1, StillFrames);
-            if (was >= 0)
-                nowAt[was] = i;
-        }
-    }
-
-    private static bool IsSame(
-        Pieces pieces, ReadOnlySpan<Region?> regions, int quad, Pieces earlier, ReadOnlySpan<Region?> earlierRegions,
-        int earlierQuad)
-    {
-        if (!ReferenceEquals(regions[quad], earlierRegions[earlierQuad]))
-            return false;
-
-        var now = pieces.Of(quad);
-        var before = earlier.Of(earlierQuad);
-        if (now.Length != before.Length)
-            return false;
-
-        for (var i = 0; i < now.Length; i++)
-        {
-            if (!IsSame(now[i], before[i]))
-                return false;
-        }
-
-        return true;
-    }
-
-    /// <summary>
     /// Whether the picture still shows its run as it is now, the run having kept together, perhaps in new places:
     /// the pieces of each of its quads are as they were when it was drawn, since every frame found them unchanged.
     /// </summary>
     private bool IsCurrent(Layer layer, Vector2 window, in Matrix3x2 toWindow)
     {
-        if (layer.Window != window || layer.ToWindow != toWindow || nowAt[layer.First] < 0)
+        var first = stillness.NowAt(layer.First);
+        if (layer.Window != window || layer.ToWindow != toWindow || first < 0)
             return false;
 
         for (var i = layer.First; i <= layer.Last; i++)
         {
-            if (nowAt[i] != nowAt[layer.First] + (i - layer.First))
+            if (stillness.NowAt(i) != first + (i - layer.First))
                 return false;
         }
 
@@ -206,7 +129,7 @@ internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blendi
 
         var (last, pixels, count) = (first - 1, 0f, 0);
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        while (last + 1 < pieces.Quads && stillFor[last + 1] >= StillFrames && LayerAt(last + 1) is null)
+        while (last + 1 < pieces.Quads && stillness.FramesStill(last + 1) >= StillFrames && LayerAt(last + 1) is null)
         {
             last++;
             foreach (ref readonly var piece in pieces.Of(last))
