@@ -105,25 +105,27 @@ internal static class FramesBenchmark
             floor = CpuTimeOf(frames, empty.PresentEmpty);
         }
 
-        TimeSpan oneWindow;
-        using (var plain = new GameWindow(WindowSize, vsync: false))
-        using (var copy = new OneWindowCopy(plain))
-        {
-            plain.Show();
-            oneWindow = CpuTimeOf(frames, copy.Present);
-        }
-
         using var game = LateGame.Start();
         using var window = new GameWindow(WindowSize, vsync: false);
         using var renderer = OpenRenderer(window, game);
+        using var plain = new GameWindow(WindowSize, vsync: false);
+        using var copy = new OneWindowCopy(plain);
+        plain.Show();
         game.Advance(SettlingSeconds);
-        var spent = CpuTimeOf(frames, () =>
+
+        // The game and the copy take turns a second at a time, so that both meet the same load of the machine.
+        var (spent, oneWindow) = (TimeSpan.Zero, TimeSpan.Zero);
+        for (var second = 0; second < seconds; second++)
         {
-            window.Fit(game.Runtime.Screen);
-            game.Step();
-            renderer.Prepare(game.Runtime.Draw(), game.Runtime.Screen);
-            renderer.Present();
-        });
+            spent += CpuTimeOf(FramesPerSecond, () =>
+            {
+                window.Fit(game.Runtime.Screen);
+                game.Step();
+                renderer.Prepare(game.Runtime.Draw(), game.Runtime.Screen);
+                renderer.Present();
+            });
+            oneWindow += CpuTimeOf(FramesPerSecond, copy.Present);
+        }
 
         Report.Figure("rest_cpu_over_floor", spent / floor);
         Report.Figure("rasteriser_threads", RasteriserThreads);
