@@ -46,7 +46,7 @@ internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blendi
             var layer = layers[i];
             if (IsCurrent(layer, window, toWindow))
             {
-                layers[i] = layer with { First = stillness.NowAt(layer.First), Last = stillness.NowAt(layer.Last) };
+                (layer.First, layer.Last) = (stillness.NowAt(layer.First), stillness.NowAt(layer.Last));
                 continue;
             }
 
@@ -203,7 +203,23 @@ internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blendi
         return new Box(min, max);
     }
 
-    /// <summary>A run of quads, from one to another, drawn into a picture for this window and placing.</summary>
-    /// <param name="Shown">The quad that shows the picture where the run's pieces lie.</param>
-    private sealed record Layer(int First, int Last, Vector2 Window, Matrix3x2 ToWindow, Region Region, Quad Shown);
+    /// <summary>
+    /// A run of quads, from one to another of the present frame's list, drawn into a picture for this window and
+    /// placing.
+    /// </summary>
+    /// <param name="shown">The quad that shows the picture where the run's pieces lie.</param>
+    private sealed class Layer(int first, int last, Vector2 window, Matrix3x2 toWindow, Region region, Quad shown)
+    {
+        public int First { get; set; } = first;
+
+        public int Last { get; set; } = last;
+
+        public Vector2 Window => window;
+
+        public Matrix3x2 ToWindow => toWindow;
+
+        public Region Region => region;
+
+        public Quad Shown => shown;
+    }
 }
