@@ -198,6 +198,41 @@ public abstract class CallsAtOnceContract : ClusterTest
     }
 
     [ContractFact]
+    public async Task A_device_that_renews_while_it_unlinks_keeps_whichever_token_it_got_and_is_never_crowded_out()
+    {
+        const int trials = 12;
+        var servers = await StartAsync(count: 2);
+        using HttpPlayerService one = new(servers[0]), two = new(servers[1]);
+
+        var kept = await Task.WhenAll(Enumerable.Range(0, trials).Select(async trial =>
+        {
+            var ann = await one.CreatePlayerAsync();
+            await one.LinkIdentityAsync(ann.Token, Issuer.TokenFor($"alice{trial}"));
+            var phone = await two.SignInWithIdentityAsync(Issuer.TokenFor($"alice{trial}"), null);
+
+            // The phone renews and unlinks at the same moment, and keeps the renewed token if it got one.
+            var renewing = one.RenewSessionAsync(phone.Token);
+            await two.UnlinkIdentityAsync(phone.Token);
+            try
+            {
+                phone = await renewing;
+            }
+            catch (ServiceException e) when (e.Error == ServiceError.NotSignedIn)
+            {
+            }
+
+            await one.SaveAsync(phone.Token, Key, "the phone's game");
+            var bert = Issuer.TokenFor($"bert{trial}");
+            await two.LinkIdentityAsync(phone.Token, bert);
+            for (var i = 0; i < SessionLimits.MaxLive; i++)
+                await (i % 2 == 0 ? one : two).SignInWithIdentityAsync(bert, null);
+            return (Expected: new[] { ann, phone }, Live: await LiveAsync(one, [ann, phone]));
+        }));
+
+        Assert.All(kept, trial => Assert.Equal(trial.Expected, trial.Live));
+    }
+
+    [ContractFact]
     public async Task Unlinking_ends_every_session_renewed_from_a_sign_in_even_one_renewed_meanwhile()
     {
         var servers = await StartAsync(count: 2);

@@ -68,14 +68,14 @@ internal sealed class Accounts(Database database)
     /// <summary>
     /// Unlinks the token's player from their identity, and ends every other session that was opened with it: whoever
     /// signed in with the account has no business with the player any more. The sessions of devices that played the
-    /// player anonymously go on.
+    /// player anonymously go on, and so does the unlinking device's renewal of its own session, not yet used.
     /// </summary>
     public void Unlink(string token)
     {
         var player = Authenticate(token);
         database.Execute(
             """
-            DELETE FROM tokens WHERE player = $0 AND hash <> $1 AND (issuer, subject) IN
+            DELETE FROM tokens WHERE player = $0 AND hash <> $1 AND renews IS NOT $1 AND (issuer, subject) IN
                 (SELECT issuer, subject FROM players WHERE id = $0)
             """,
             player,
@@ -83,7 +83,10 @@ internal sealed class Accounts(Database database)
         database.Execute("UPDATE players SET issuer = NULL, subject = NULL WHERE id = $0", player);
 
         // The device is left with no identity to sign in with again, so no later sign-in may crowd its session out.
-        database.Execute("UPDATE tokens SET issuer = NULL, subject = NULL WHERE hash = $0", SignInToken.Hash(token));
+        database.Execute(
+            "UPDATE tokens SET issuer = NULL, subject = NULL WHERE player = $0 AND (hash = $1 OR renews = $1)",
+            player,
+            SignInToken.Hash(token));
     }
 
     /// <summary>

@@ -20,9 +20,6 @@ internal sealed class Accounts(NpgsqlDataSource database)
 
     private static readonly string FindAndUse = $"{Sessions.FirstUseOf("$1")} SELECT player FROM tokens WHERE hash = $1";
 
-    private static readonly string FindOriginAndUse =
-        $"{Sessions.FirstUseOf("$1")} SELECT player, issuer, subject FROM tokens WHERE hash = $1";
-
     public async Task<PlayerSession> CreatePlayerAsync()
     {
         await using var connection = await database.OpenConnectionAsync();
@@ -66,7 +63,7 @@ internal sealed class Accounts(NpgsqlDataSource database)
     /// <summary>
     /// Unlinks the token's player from their identity, and ends every other session that was opened with it: whoever
     /// signed in with the account has no business with the player any more. The sessions of devices that played the
-    /// player anonymously go on.
+    /// player anonymously go on, and so does the unlinking device's renewal of its own session, not yet used.
     /// </summary>
     public async Task UnlinkAsync(string token)
     {
@@ -78,7 +75,7 @@ internal sealed class Accounts(NpgsqlDataSource database)
         await connection.ExecuteAsync(LockPlayer, player);
         await connection.ExecuteAsync(
             """
-            DELETE FROM tokens WHERE player = $1 AND hash <> $2 AND (issuer, subject) IN
+            DELETE FROM tokens WHERE player = $1 AND hash <> $2 AND renews IS DISTINCT FROM $2 AND (issuer, subject) IN
                 (SELECT issuer, subject FROM players WHERE id = $1)
             """,
             player,
@@ -87,7 +84,9 @@ internal sealed class Accounts(NpgsqlDataSource database)
 
         // The device is left with no identity to sign in with again, so no later sign-in may crowd its session out.
         await connection.ExecuteAsync(
-            "UPDATE tokens SET issuer = NULL, subject = NULL WHERE hash = $1", SignInToken.Hash(token));
+            "UPDATE tokens SET issuer = NULL, subject = NULL WHERE player = $1 AND (hash = $2 OR renews = $2)",
+            player,
+            SignInToken.Hash(token));
         await transaction.CommitAsync();
     }
 
@@ -101,8 +100,10 @@ internal sealed class Accounts(NpgsqlDataSource database)
 
         // Used on its own first, so that the renewal below holds no row that a first use elsewhere waits for.
         var hash = SignInToken.Hash(token);
-        var (player, issuer, subject) = await UseForRenewalAsync(connection, hash) ?? throw NotSignedIn();
+        var player = await connection.ValueAsync<string>(FindAndUse, hash) ?? throw NotSignedIn();
 
+        // The identity is read under the player's lock: an unlinking that came first has left the old one anonymous,
+        // and one that comes after finds the new one.
         var fresh = SignInToken.Create();
         var freshHash = SignInToken.Hash(fresh);
         var changed = await connection.BatchAsync(
@@ -111,9 +112,9 @@ internal sealed class Accounts(NpgsqlDataSource database)
             (
                 """
                 INSERT INTO tokens (hash, player, issuer, subject, renews)
-                    SELECT $1, $2, $3, $4, $5 WHERE EXISTS (SELECT FROM tokens WHERE hash = $5)
+                    SELECT $1, player, issuer, subject, hash FROM tokens WHERE hash = $2
                 """,
-                [freshHash, player, issuer, subject, hash]),
+                [freshHash, hash]),
             (Sessions.EndPastBound, [player, freshHash, SessionLimits.MaxLive, hash]));
 
         // Ended meanwhile, by its device or by an unlinking.
@@ -190,15 +191,6 @@ internal sealed class Accounts(NpgsqlDataSource database)
     /// <summary>The player of the token, which this uses: a first use ends the session that the token renewed.</summary>
     private static async Task<string> AuthenticateAsync(NpgsqlConnection connection, string token) =>
         await connection.ValueAsync<string>(FindAndUse, SignInToken.Hash(token)) ?? throw NotSignedIn();
-
-    /// <returns>The token's player and the identity its session was opened with; null for an unknown token.</returns>
-    private static async Task<(string Player, string? Issuer, string? Subject)?> UseForRenewalAsync(
-        NpgsqlConnection connection, byte[] hash)
-    {
-        await using var command = connection.Command(FindOriginAndUse, hash);
-        await using var rows = await command.ExecuteReaderAsync();
-        return await rows.ReadAsync() ? (rows.GetString(0), rows[1] as string, rows[2] as string) : null;
-    }
 
     private static Task<string?> FindPlayerAsync(NpgsqlConnection connection, string token) =>
         connection.ValueAsync<string>("SELECT player FROM tokens WHERE hash = $1", SignInToken.Hash(token));
