@@ -38,11 +38,16 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
         CheckBoard(board);
         score = ScoreLimits.Check(score);
 
-        await using var connection = await database.OpenConnectionAsync();
+        // The connection goes back to the pool before the rank is asked for, so that it serves another call meanwhile,
+        // and so that it is not held while the ranks are rebuilt, which takes connections of its own.
+        Best best;
+        await using (var connection = await database.OpenConnectionAsync())
+        {
+            // The arrival of a better score is drawn under the row's lock, so a player's later best always arrives later.
+            best = await ReadBestAsync(connection, AddBest, board, SignInToken.Hash(token), score)
+                ?? await BestOfAsync(connection, board, token);
+        }
 
-        // The arrival of a better score is drawn under the row's lock, so a player's later best always arrives later.
-        var best = await ReadBestAsync(connection, AddBest, board, SignInToken.Hash(token), score)
-            ?? await BestOfAsync(connection, board, token);
         return await PlaceAsync(board, best);
     }
 
@@ -50,8 +55,9 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
     public async Task<RemoteLeaderboardEntry?> GetEntryAsync(string token, string board)
     {
         CheckBoard(board);
-        await using var connection = await database.OpenConnectionAsync();
-        var best = await BestOfAsync(connection, board, token);
+        Best best;
+        await using (var connection = await database.OpenConnectionAsync())
+            best = await BestOfAsync(connection, board, token);
         return best.Score is null ? null : await PlaceAsync(board, best);
     }
 

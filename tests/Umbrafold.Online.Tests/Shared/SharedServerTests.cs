@@ -120,6 +120,31 @@ public sealed class SharedServerTests : ClusterTest
     }
 
     [SharedStoresFact]
+    public async Task Ranks_lost_under_more_calls_than_the_server_has_connections_come_back_for_every_call()
+    {
+        const int connections = 4;
+        const int callsAtOnce = 24;
+        var setup = (await Servers.StartAsync(count: 1))[0];
+        using var service = new HttpPlayerService(setup.Address);
+        var crowd = await Task.WhenAll(Enumerable.Range(0, callsAtOnce).Select(_ => service.CreatePlayerAsync()));
+        foreach (var (player, i) in crowd.Select((player, i) => (player, i)))
+            await service.AddScoreAsync(player.Token, Board, i);
+        var before = await Task.WhenAll(crowd.Select(player => service.GetEntryAsync(player.Token, Board)));
+
+        var pool = new NpgsqlConnectionStringBuilder(Servers.Database) { MaxPoolSize = connections }.ConnectionString;
+        await using var small = await ServerProcess.StartAsync(["--postgres", pool, "--redis", SharedStores.Redis!]);
+        using var throughSmall = new HttpPlayerService(small.Address);
+        await using (var redis = await SharedStores.ConnectRedisAsync())
+            await ForgetAsync(redis, onlyTheMarker: false);
+
+        // The first call rebuilds the ranks with connections of its own, while the others wait for it.
+        var clock = Stopwatch.StartNew();
+        var after = await Task.WhenAll(crowd.Select(player => throughSmall.GetEntryAsync(player.Token, Board)));
+        Assert.Equal(before, after);
+        Assert.True(clock.Elapsed < RecoveryTimeout / 10, $"The ranks took {clock.Elapsed.TotalSeconds:0.0} s to come back.");
+    }
+
+    [SharedStoresFact]
     public async Task A_server_asked_to_stop_finishes_the_calls_in_flight_first()
     {
         var servers = await Servers.StartAsync(count: 2);
