@@ -20,10 +20,18 @@ internal sealed class Accounts(NpgsqlDataSource database)
 
     private static readonly string FindAndUse = $"{Sessions.FirstUseOf("$1")} SELECT player FROM tokens WHERE hash = $1";
 
+    /// <remarks>
+    /// The player and their token go in one round trip and one commit: a crowd of new players holds each connection of
+    /// the pool half as long, so the players already there wait less for one.
+    /// </remarks>
     public async Task<PlayerSession> CreatePlayerAsync()
     {
+        var (player, token) = (Guid.NewGuid().ToString("N"), SignInToken.Create());
         await using var connection = await database.OpenConnectionAsync();
-        return await IssueTokenAsync(connection, await AddPlayerAsync(connection), through: null);
+        await connection.BatchAsync(
+            ("INSERT INTO players (id) VALUES ($1)", [player]),
+            ("INSERT INTO tokens (hash, player) VALUES ($1, $2)", [SignInToken.Hash(token), player]));
+        return new PlayerSession(player, token);
     }
 
     /// <returns>The id of the token's player.</returns>
