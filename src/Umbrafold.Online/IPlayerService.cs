@@ -32,8 +32,9 @@ public interface IPlayerService : IDisposable
     Task LinkIdentityAsync(string token, string identityToken);
 
     /// <summary>
-    /// Ends also every other session that was opened by signing in with the identity, or renewed from one. Succeeds also
-    /// when nothing is linked, as after another device has unlinked the identity.
+    /// Ends also every other session that was opened by signing in with the identity, or renewed from one, but for the
+    /// token's own renewal not yet used. Succeeds also when nothing is linked, as after another device has unlinked the
+    /// identity.
     /// </summary>
     Task UnlinkIdentityAsync(string token);
 
