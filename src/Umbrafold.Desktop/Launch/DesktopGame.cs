@@ -71,11 +71,12 @@ public static class DesktopGame
         }
     }
 
-    /// <summary>A quit whose last save fails shows why for a moment, unless the window is minimised.</summary>
+    /// <summary>A quit whose last save fails shows why for a moment, minimised or not.</summary>
     private static void SayWhetherSaved(Runtime runtime, GameLoop loop)
     {
-        runtime.MakeCurrent();
-        if (!runtime.IsPaused && UnsavedProgressNotice.InstanceOrNull?.SaveBeforeQuitting() == true)
+        // Time spent minimised is settled first, as the quit would, or this save would write it off.
+        runtime.Resume();
+        if (UnsavedProgressNotice.InstanceOrNull?.SaveBeforeQuitting() == true)
             loop.Linger(UnsavedProgressNotice.QuitLinger);
     }
 

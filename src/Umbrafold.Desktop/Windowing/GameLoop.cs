@@ -13,6 +13,11 @@ internal sealed class GameLoop(
     /// <summary>How often a minimised game looks whether a signal has asked it to quit.</summary>
     private static readonly TimeSpan PausedWakeUp = TimeSpan.FromSeconds(0.25);
 
+    /// <summary>How long a quit waits for a minimised window to come back before it goes on without showing it.</summary>
+    private static readonly TimeSpan RestorePatience = TimeSpan.FromSeconds(1);
+
+    private static readonly TimeSpan RestoreWakeUp = TimeSpan.FromMilliseconds(20);
+
     private long lastFrame = Stopwatch.GetTimestamp();
 
     /// <summary>Called once, after the first frame that shows all its art.</summary>
@@ -52,9 +57,15 @@ internal sealed class GameLoop(
         }
     }
 
-    /// <summary>Goes on showing frames for a while after the player has asked to quit.</summary>
+    /// <summary>
+    /// Goes on showing frames for a while after the player has asked to quit, bringing a minimised window back first so
+    /// that there is something to see. Should the system not restore it, the quit goes on at once.
+    /// </summary>
     public void Linger(TimeSpan span)
     {
+        if (window.IsMinimised && !Restore())
+            return;
+
         var began = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(began) < span && !runtime.IsPaused)
         {
@@ -62,6 +73,20 @@ internal sealed class GameLoop(
             RunFrame();
             SleepOutFrame();
         }
+    }
+
+    private bool Restore()
+    {
+        window.Restore();
+        var began = Stopwatch.GetTimestamp();
+        while (window.IsMinimised && Stopwatch.GetElapsedTime(began) < RestorePatience)
+        {
+            EventPump.Wait(RestoreWakeUp);
+            events.Pump();
+        }
+
+        lastFrame = Stopwatch.GetTimestamp();
+        return !window.IsMinimised;
     }
 
     private void Step()

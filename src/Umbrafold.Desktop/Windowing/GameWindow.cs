@@ -66,6 +66,11 @@ public sealed unsafe class GameWindow : IDisposable
 
     public void Show() => SDL_ShowWindow(window);
 
+    public bool IsMinimised => (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
+
+    /// <summary>Asks for a minimised window back, which the system may grant a little later.</summary>
+    public void Restore() => SDL_RestoreWindow(window);
+
     /// <summary>Shows a frame with nothing in it: the least that any program with this window must do.</summary>
     public void PresentEmpty()
     {
