@@ -58,6 +58,14 @@ internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blendi
         for (var i = 0; i < quads;)
         {
             var layer = LayerAt(i);
+            if (layer is { TookGround: true } && hasDrawn)
+            {
+                // Pieces now lie beneath its run, and its picture of the ground would hide them.
+                Forget(layer);
+                layers.Remove(layer);
+                layer = null;
+            }
+
             if (layer is null && i > drawnSingly && stillness.FramesStill(i) >= StillFrames && blending.IsPremultiplied)
                 (layer, drawnSingly) = TryCompose(pieces, regions, i, hasDrawn, viewport, toWindow, window, ground);
 
@@ -185,7 +193,7 @@ internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blendi
             Clip = inPoints,
             Color = Color.White,
         };
-        var layer = new Layer(first, last, window, toWindow, region, quad);
+        var layer = new Layer(first, last, window, toWindow, region, quad, isGround);
         layers.Add(layer);
         return (layer, last);
     }
@@ -208,7 +216,9 @@ internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blendi
     /// placing.
     /// </summary>
     /// <param name="shown">The quad that shows the picture where the run's pieces lie.</param>
-    private sealed class Layer(int first, int last, Vector2 window, Matrix3x2 toWindow, Region region, Quad shown)
+    /// <param name="tookGround">Whether the picture holds the ground beneath the run, which only the first run may.</param>
+    private sealed class Layer(
+        int first, int last, Vector2 window, Matrix3x2 toWindow, Region region, Quad shown, bool tookGround)
     {
         public int First { get; set; } = first;
 
@@ -221,5 +231,7 @@ internal sealed unsafe class StillLayers(SDL_Renderer* renderer, Blending blendi
         public Region Region => region;
 
         public Quad Shown => shown;
+
+        public bool TookGround => tookGround;
     }
 }
