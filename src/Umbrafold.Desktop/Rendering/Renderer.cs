@@ -143,9 +143,18 @@ public sealed unsafe class Renderer(
     /// <summary>For when the graphics device has lost them; the next frame has everything drawn afresh.</summary>
     public void ForgetTextures()
     {
+        ForgetDrawnPictures();
+        textures.Clear();
+    }
+
+    /// <summary>
+    /// For when the graphics device has lost what was drawn into textures, as some do when the window is resized, while
+    /// it kept the art: the still runs and the surround are drawn afresh.
+    /// </summary>
+    public void ForgetDrawnPictures()
+    {
         still.Forget();
         sides.Forget();
-        textures.Clear();
     }
 
     public void Dispose() => ForgetTextures();

@@ -88,6 +88,9 @@ internal sealed unsafe class EventPump(GameWindow window, Renderer renderer, Run
             case SDL_EVENT_RENDER_DEVICE_RESET:
                 renderer.ForgetTextures();
                 break;
+            case SDL_EVENT_RENDER_TARGETS_RESET:
+                renderer.ForgetDrawnPictures();
+                break;
             case SDL_EVENT_GAMEPAD_ADDED:
                 device.AddGamepad(e.gdevice.which);
                 break;
