@@ -92,5 +92,4 @@ internal sealed class Stillness
 
         return true;
     }
-
 }

@@ -12,6 +12,7 @@ internal enum FrameWork
     /// <summary>The game goes on, but nobody could see a frame, so none is drawn.</summary>
     Step,
 
+    /// <summary>The game goes on, and its frame is drawn and shown.</summary>
     StepAndDraw,
 }
 
