@@ -41,7 +41,7 @@ public sealed unsafe class StillLayersTests : IDisposable
         // Two veils over the whole window stand still long enough to be drawn as one picture, with the ground.
         var (mist, dusk) = (Veil(Color.Hex(0x8080FF).WithAlpha(0.5f)), Veil(Color.Hex(0xFFFFFF).WithAlpha(0.25f)));
         var still = new StillLayers(renderer, Premultiplied);
-        var earlier = Frame();
+        var earlier = WholePieces.Of();
         for (var frame = 0; frame <= Stillness.MostFrames; frame++)
             earlier = Draw(still, earlier, [mist, dusk]);
 
@@ -66,7 +66,7 @@ public sealed unsafe class StillLayersTests : IDisposable
 
     private Pieces Draw(StillLayers still, Pieces earlier, Quad[] quads)
     {
-        var pieces = Frame(quads);
+        var pieces = WholePieces.Of(quads);
         var regions = Enumerable.Repeat<Region?>(atlas.White, Math.Max(quads.Length, earlier.Quads)).ToArray();
         var frame = new Batches(Premultiplied);
         still.AddTo(frame, pieces, regions, earlier, regions, Window, Whole, Matrix3x2.Identity, Ground);
@@ -113,20 +113,6 @@ public sealed unsafe class StillLayersTests : IDisposable
             if (Math.Abs(expected[i] - actual[i]) > Tolerance)
                 Assert.Fail($"Pixel {i / 4 % Side},{i / 4 / Side} channel {i % 4}: {actual[i]} where {expected[i]} belongs.");
         }
-    }
-
-    private static Pieces Frame(params Quad[] quads)
-    {
-        var pieces = new Pieces();
-        pieces.Clear(quads.Length);
-        for (var i = 0; i < quads.Length; i++)
-        {
-            pieces.Begin(i);
-            pieces.Add(quads[i]);
-            pieces.End(i);
-        }
-
-        return pieces;
     }
 
     private static Quad Veil(Color color) => new()

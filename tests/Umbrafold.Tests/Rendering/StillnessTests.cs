@@ -10,7 +10,7 @@ public sealed class StillnessTests
     public void Quads_after_sparks_that_come_and_go_keep_their_count_and_a_change_ends_it()
     {
         var stillness = new Stillness();
-        var earlier = Frame();
+        var earlier = WholePieces.Of();
         var sky = Quad(0);
         var (spark, card) = (Quad(10), Quad(20));
         foreach (var quads in new[] { [sky, spark, card], new[] { sky, spark, card } })
@@ -30,24 +30,10 @@ public sealed class StillnessTests
 
     private static Pieces Step(Stillness stillness, Pieces earlier, Quad[] quads)
     {
-        var now = Frame(quads);
+        var now = WholePieces.Of(quads);
         var regions = Enumerable.Repeat<Region?>(Page, Math.Max(quads.Length, earlier.Quads)).ToArray();
         stillness.Update(now, regions, earlier, regions);
         return now;
-    }
-
-    private static Pieces Frame(params Quad[] quads)
-    {
-        var pieces = new Pieces();
-        pieces.Clear(quads.Length);
-        for (var i = 0; i < quads.Length; i++)
-        {
-            pieces.Begin(i);
-            pieces.Add(quads[i]);
-            pieces.End(i);
-        }
-
-        return pieces;
     }
 
     private static int[] Counts(Stillness stillness, int quads) =>
