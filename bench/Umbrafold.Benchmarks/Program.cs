@@ -10,6 +10,9 @@ if (args is [FirstFrame.Command, .. var dataFolder])
     return 0;
 }
 
+if (args is [NewcomerCrowd.Command, .. var crowd])
+    return NewcomerCrowd.Serve(crowd);
+
 // Each mode is told whether to run in its short form, which only shows that it still works.
 Dictionary<string, Action<bool>> modes = new()
 {

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Net;
 using Umbrafold.Online;
 using Umbrafold.Online.Http;
 using Umbrafold.Server.Limits;
@@ -37,28 +36,21 @@ internal static class NewPlayerBurst
     /// <param name="players">How many of the cluster's players go on playing meanwhile, each on a connection.</param>
     public static async Task<Figures> RunAsync(SeededCluster cluster, int players)
     {
+        // The last of the cluster's first servers lived through the benchmark so far; the crowd never goes there.
+        var warm = cluster.Running[^1];
         var servers = await cluster.StartServersAsync(Servers, Limits);
         var others = Enumerable.Range(0, players)
             .Select(player => (
                 Service: new HttpPlayerService(servers[player % Servers].Address), Token: cluster.Tokens[player]))
-            .ToArray();
-        var newcomers = Enumerable.Range(0, Newcomers)
-            .Select(caller => LoopbackCallers.ClientFrom(LoopbackCallers.Address(caller)))
             .ToArray();
         try
         {
             // The players already there are connected, and the code of their calls has run once on each server.
             await Task.WhenAll(others.Select(other => other.Service.GetEntryAsync(other.Token, Board)));
 
-            var (waits, calls) = (new ConcurrentBag<double>(), new ConcurrentBag<double>());
-            var refused = 0;
-            var crowd = Task.WhenAll(newcomers.Select(async (client, i) =>
-            {
-                var start = Stopwatch.GetTimestamp();
-                if (!await IsWelcomedAsync(client, servers[i % Servers]))
-                    Interlocked.Increment(ref refused);
-                waits.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            }));
+            using var newcomers = await NewcomerCrowd.ReadyAsync(Newcomers, servers, warm);
+            var calls = new ConcurrentBag<double>();
+            var crowd = newcomers.GoAsync();
 
             // Each goes on calling, one call after another, for as long as the crowd is coming in.
             await Task.WhenAll(others.Select(other => Task.Run(async () =>
@@ -71,28 +63,16 @@ internal static class NewPlayerBurst
                 }
                 while (!crowd.IsCompleted);
             })));
-            await crowd;
-            return new Figures(ClusterBenchmark.P99(waits), refused, ClusterBenchmark.P99(calls));
+            var arrivals = await crowd;
+            return new Figures(
+                ClusterBenchmark.P99(arrivals.Select(arrival => arrival.Milliseconds)),
+                arrivals.Count(arrival => !NewcomerCrowd.IsWelcomed(arrival)),
+                ClusterBenchmark.P99(calls));
         }
         finally
         {
-            foreach (var client in newcomers)
-                client.Dispose();
             foreach (var (service, _) in others)
                 service.Dispose();
-        }
-    }
-
-    private static async Task<bool> IsWelcomedAsync(HttpClient client, ServerProcess server)
-    {
-        try
-        {
-            using var answer = await client.PostAsync($"{server.Address}/{Wire.Players}", null);
-            return answer.StatusCode == HttpStatusCode.OK;
-        }
-        catch (HttpRequestException)
-        {
-            return false;
         }
     }
 }
