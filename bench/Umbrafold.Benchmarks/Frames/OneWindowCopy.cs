@@ -1,14 +1,15 @@
 using SDL;
+using Umbrafold.Desktop.Rendering;
 using Umbrafold.Desktop.Windowing;
 using static SDL.SDL3;
 
-namespace Umbrafold.Desktop.Rendering;
+namespace Umbrafold.Benchmarks.Frames;
 
 /// <summary>
 /// A window that shows one cached picture of its own size each frame, copied pixel for pixel without blending: the
 /// least that a frame which fills the whole window must cost, as a yardstick for the renderer's frames.
 /// </summary>
-public sealed unsafe class OneWindowCopy : IDisposable
+internal sealed unsafe class OneWindowCopy : IDisposable
 {
     private readonly GameWindow window;
     private readonly SDL_Texture* picture;
