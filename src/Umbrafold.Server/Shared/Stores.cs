@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Npgsql;
 using StackExchange.Redis;
 using Umbrafold.Online;
@@ -75,8 +76,10 @@ internal sealed class Stores : IDisposable
         }
         catch (NpgsqlException e)
         {
-            // Connections that PostgreSQL dropped would each fail one more call before the pool noticed.
-            Database.Clear();
+            // Connections that PostgreSQL dropped would each fail one more call before the pool noticed. A statement that
+            // PostgreSQL refused, or that ran out of time, leaves its connection as good as before, and so do the others.
+            if (IsBroken(e))
+                Database.Clear();
             throw ServiceException.For(ServiceError.Unavailable, $"PostgreSQL failed: {e.Message}", e);
         }
         catch (Exception e) when (e is RedisException or TimeoutException)
@@ -115,4 +118,10 @@ internal sealed class Stores : IDisposable
         Redis.Dispose();
         Database.Dispose();
     }
+
+    /// <summary>Whether the failure says that the connection to PostgreSQL is gone, or that PostgreSQL is going.</summary>
+    private static bool IsBroken(NpgsqlException e) => e is PostgresException refused
+        ? refused.SqlState.StartsWith("08", StringComparison.Ordinal)
+            || refused.SqlState.StartsWith("57P", StringComparison.Ordinal)
+        : e.InnerException is IOException or SocketException;
 }
