@@ -7,7 +7,8 @@ namespace Umbrafold.Online.Identity;
 /// <param name="transport">Reaches the issuer; the network by default.</param>
 public sealed class IdentityVerifier(ServiceSettings settings, HttpMessageHandler? transport = null) : IIdentityVerifier
 {
-    // Most launches never see an identity token, and need not load the libraries that read one.
+    // Most launches never see an identity token, and need not load the libraries that read one. A server keeps one,
+    // whose published keys it fetches once, however many sign-ins arrive together when it has just started.
     private TrustedIssuer? issuer;
 
     public async Task<VerifiedIdentity> VerifyAsync(string identityToken)
@@ -17,7 +18,8 @@ public sealed class IdentityVerifier(ServiceSettings settings, HttpMessageHandle
 
         var address = SafeTransport.Parse(settings.IdentityIssuer)
             ?? throw ServiceException.For(ServiceError.Unavailable, SafeTransport.Complaint("IdentityIssuer"));
-        issuer ??= new TrustedIssuer(address, transport ?? SafeTransport.CreateHandler(address));
-        return await issuer.VerifyAsync(identityToken, settings.WebClientId).ConfigureAwait(false);
+        var trusted = LazyInitializer.EnsureInitialized(
+            ref issuer, () => new TrustedIssuer(address, transport ?? SafeTransport.CreateHandler(address)));
+        return await trusted.VerifyAsync(identityToken, settings.WebClientId).ConfigureAwait(false);
     }
 }

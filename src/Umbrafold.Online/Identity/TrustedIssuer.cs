@@ -13,13 +13,23 @@ internal sealed class TrustedIssuer(Uri address, HttpMessageHandler transport)
     private static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(6);
     private static readonly TimeSpan ClockSkew = TimeSpan.FromMinutes(1);
 
+    /// <summary>How long the published keys are kept before they are fetched again, in the background.</summary>
+    private static readonly TimeSpan KeysKept = TimeSpan.FromHours(12);
+
+    /// <summary>The least time between two fetches that a token signed with a key not yet seen asks for.</summary>
+    private static readonly TimeSpan LeastBetweenFetches = TimeSpan.FromMinutes(5);
+
     private readonly ConfigurationManager<OpenIdConnectConfiguration> published = new(
         address.AbsoluteUri.TrimEnd('/') + "/.well-known/openid-configuration",
         new OpenIdConnectConfigurationRetriever(),
         new HttpDocumentRetriever(new HttpClient(transport) { Timeout = FetchTimeout })
         {
             RequireHttps = !address.IsLoopback,
-        });
+        })
+    {
+        AutomaticRefreshInterval = KeysKept,
+        RefreshInterval = LeastBetweenFetches,
+    };
 
     public async Task<VerifiedIdentity> VerifyAsync(string identityToken, string audience)
     {

@@ -21,12 +21,17 @@ public sealed class TestIssuer : IDisposable
     private readonly ECDsaSecurityKey key = new(ECDsa.Create(ECCurve.NamedCurves.nistP256)) { KeyId = "current" };
     private readonly ConcurrentDictionary<string, (string Account, string? Challenge)> codes = new();
     private readonly LoopbackSite site;
+    private int discoveryFetches;
+    private int keyFetches;
 
     public TestIssuer() => site = new LoopbackSite(Answer);
 
     public string Address => site.Address;
 
     public ServiceSettings Settings => new() { WebClientId = ClientId, IdentityIssuer = Address };
+
+    /// <summary>How many times the discovery document has been fetched, and the keys.</summary>
+    public (int Discovery, int Keys) Fetches => (Volatile.Read(ref discoveryFetches), Volatile.Read(ref keyFetches));
 
     /// <summary>The account that the player picks in the browser; null when they decline.</summary>
     public string? PickedAccount { get; set; } = "alice";
@@ -62,18 +67,24 @@ public sealed class TestIssuer : IDisposable
 
     private Page Answer(Uri address, string body) => address.AbsolutePath switch
     {
-        "/.well-known/openid-configuration" => Json(new
+        "/.well-known/openid-configuration" => Counted(ref discoveryFetches, Json(new
         {
             issuer = Address,
             authorization_endpoint = Address + "/authorize",
             token_endpoint = Address + "/token",
             jwks_uri = Address + "/keys",
-        }),
-        "/keys" => PublicKeys(),
+        })),
+        "/keys" => Counted(ref keyFetches, PublicKeys()),
         "/authorize" => Authorize(HttpUtility.ParseQueryString(address.Query)),
         "/token" => Redeem(HttpUtility.ParseQueryString(body)),
         _ => new Page("", 404),
     };
+
+    private static Page Counted(ref int fetches, Page page)
+    {
+        Interlocked.Increment(ref fetches);
+        return page;
+    }
 
     private Page PublicKeys()
     {
