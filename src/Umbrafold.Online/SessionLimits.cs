@@ -4,8 +4,10 @@ namespace Umbrafold.Online;
 public static class SessionLimits
 {
     /// <summary>
-    /// The most live sessions that one player keeps. Past it, the oldest that was opened by signing in ends: its device
-    /// can sign in again, where an anonymous device would have lost its player. A game holds one for each device.
+    /// The most live sessions that one player keeps, of any kind. Past it, the oldest that was opened by signing in
+    /// ends, since its device can sign in again, where an anonymous device would lose its player; the oldest anonymous
+    /// one ends only when no other is left to end. The session just opened, and the one it replaces, never end so. A
+    /// game holds one for each device.
     /// </summary>
     public const int MaxLive = 50;
 }

@@ -34,13 +34,13 @@ internal sealed class Accounts(Database database)
         else if (known is not null && !HasIdentity(known.PlayerId))
         {
             // A new player here would strand the progress of the one this device has been playing as.
-            Link(known.PlayerId, identity);
+            LinkPlayer(known.PlayerId, identity);
             session = known;
         }
         else
         {
             var player = AddPlayer();
-            Link(player, identity);
+            LinkPlayer(player, identity);
             session = IssueToken(player, identity);
         }
 
@@ -51,19 +51,11 @@ internal sealed class Accounts(Database database)
         return session;
     }
 
-    public void Link(string player, VerifiedIdentity identity)
-    {
-        var owner = OwnerOf(identity);
-        if (owner == player)
-            return;
-        if (owner is not null)
-            throw ServiceException.For(ServiceError.AlreadyLinked, "The account is linked to another player.");
-        if (HasIdentity(player))
-            throw ServiceException.For(ServiceError.HasOtherIdentity, "The player is linked to another account.");
-
-        database.Execute(
-            "UPDATE players SET issuer = $1, subject = $2 WHERE id = $0", player, identity.Issuer, identity.Subject);
-    }
+    /// <summary>
+    /// Links the token's player to the identity, in the same transaction that reads the token: an unlinking that ended
+    /// the token first leaves nothing to link. Linking the identity that the player has already succeeds.
+    /// </summary>
+    public void Link(string token, VerifiedIdentity identity) => LinkPlayer(Authenticate(token), identity);
 
     /// <summary>
     /// Unlinks the token's player from their identity, and ends every other session that was opened with it: whoever
@@ -106,6 +98,20 @@ internal sealed class Accounts(Database database)
     {
         if (database.Execute("DELETE FROM tokens WHERE hash = $0", SignInToken.Hash(token)) == 0)
             throw NotSignedIn();
+    }
+
+    private void LinkPlayer(string player, VerifiedIdentity identity)
+    {
+        var owner = OwnerOf(identity);
+        if (owner == player)
+            return;
+        if (owner is not null)
+            throw ServiceException.For(ServiceError.AlreadyLinked, "The account is linked to another player.");
+        if (HasIdentity(player))
+            throw ServiceException.For(ServiceError.HasOtherIdentity, "The player is linked to another account.");
+
+        database.Execute(
+            "UPDATE players SET issuer = $1, subject = $2 WHERE id = $0", player, identity.Issuer, identity.Subject);
     }
 
     private static ServiceException NotSignedIn() =>
@@ -170,12 +176,13 @@ internal sealed class Accounts(Database database)
             (object?)subject ?? DBNull.Value,
             (object?)renews ?? DBNull.Value);
 
-        // The renewed one is not counted, since it ends by itself. Sessions of an anonymous start are never ended here.
+        // The renewed one is not counted, since it ends by itself. Those opened by signing in go first, since their
+        // devices can sign in again; an anonymous one goes only when there are no others.
         database.Execute(
             """
             DELETE FROM tokens WHERE hash IN (
-                SELECT hash FROM tokens WHERE player = $0 AND subject IS NOT NULL AND hash <> $1 AND hash <> $3
-                ORDER BY opened NULLS FIRST, hash
+                SELECT hash FROM tokens WHERE player = $0 AND hash <> $1 AND hash <> $3
+                ORDER BY subject IS NULL, opened NULLS FIRST, hash
                 LIMIT max(0, (SELECT count(*) FROM tokens WHERE player = $0 AND hash <> $3) - $2))
             """,
             player,

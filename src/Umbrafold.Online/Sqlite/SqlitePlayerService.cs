@@ -41,9 +41,11 @@ public sealed class SqlitePlayerService(
 
     public async Task LinkIdentityAsync(string token, string identityToken)
     {
-        var session = await ResumeAsync(token).ConfigureAwait(false);
+        // An unknown token is refused before the identity is looked at; the link reads the token again.
+        if (await FindPlayerAsync(token).ConfigureAwait(false) is null)
+            throw ServiceException.For(ServiceError.NotSignedIn, "The sign-in token is missing or unknown.");
         var identity = await VerifyAsync(identityToken).ConfigureAwait(false);
-        await queue.Run(store => store.Accounts.Link(session.PlayerId, identity)).ConfigureAwait(false);
+        await queue.Run(store => store.Accounts.Link(token, identity)).ConfigureAwait(false);
     }
 
     public Task UnlinkIdentityAsync(string token) =>

@@ -10,15 +10,32 @@ namespace Umbrafold.Server.Shared;
 /// else to get their save back with. Each session remembers the identity that it was opened by signing in with, through
 /// every renewal.
 /// </summary>
+/// <remarks>
+/// Every call that changes who may act for a player (creating, signing in, linking, unlinking, renewing, ending a
+/// session, and a renewed token's first use) takes its rows in one order, so that no two of them ever wait for each
+/// other in a circle, and so that each sees what the one before it left:
+/// <list type="number">
+/// <item>It finds, without locking, the players concerned: the calling token's, and the identity's owner.</item>
+/// <item>It locks those players' rows, in the order of their ids. A new player's row is locked by its insert.</item>
+/// <item>It reads the calling token again, and the owner, now that nothing can change them: a token ended meanwhile
+/// counts as none, and an owner that it did not lock makes it start over.</item>
+/// <item>Only then does it write the players' token rows, which change under their player's lock alone and so need
+/// none of their own, and the player rows themselves.</item>
+/// </list>
+/// A call that only uses a token, such as a save or a score, locks at most its player's row, before anything else of
+/// the player's. A race that PostgreSQL settles by refusing one side (two players taking one identity, a deadlock or a
+/// serialization failure) starts the loser over, and the second go finds what the winner left.
+/// </remarks>
 internal sealed class Accounts(NpgsqlDataSource database)
 {
-    /// <summary>The player's row is locked so that sessions opened at once cannot all squeeze under the bound.</summary>
-    private const string LockPlayer = "SELECT FROM players WHERE id = $1 FOR UPDATE";
+    /// <summary>How many times a call that lost a race goes again before it gives up.</summary>
+    private const int Attempts = 8;
 
     /// <summary>The hash of no token.</summary>
     private static readonly byte[] NoToken = [];
 
-    private static readonly string FindAndUse = $"{Sessions.FirstUseOf("$1")} SELECT player FROM tokens WHERE hash = $1";
+    /// <summary>The token's player, with its first use done: only ever read under the player's lock.</summary>
+    private static readonly string Use = $"{Sessions.FirstUseOf("$1")} SELECT player FROM tokens WHERE hash = $1";
 
     /// <remarks>
     /// The player and their token go in one round trip and one commit: a crowd of new players holds each connection of
@@ -34,11 +51,26 @@ internal sealed class Accounts(NpgsqlDataSource database)
         return new PlayerSession(player, token);
     }
 
+    /// <summary>The player of the token, which this uses: a first use ends the session that the token renewed.</summary>
     /// <returns>The id of the token's player.</returns>
     public async Task<string> AuthenticateAsync(string token)
     {
+        var hash = SignInToken.Hash(token);
         await using var connection = await database.OpenConnectionAsync();
-        return await AuthenticateAsync(connection, token);
+        await using var command = connection.Command(
+            "SELECT player, renews IS NOT NULL FROM tokens WHERE hash = $1", hash);
+        string player;
+        bool firstUse;
+        await using (var rows = await command.ExecuteReaderAsync())
+        {
+            if (!await rows.ReadAsync())
+                throw NotSignedIn();
+            (player, firstUse) = (rows.GetString(0), rows.GetBoolean(1));
+        }
+
+        if (firstUse)
+            await Sessions.FinishFirstUseAsync(connection, player, hash);
+        return player;
     }
 
     /// <summary>The token's player, for counting their calls; unlike a call made with the token, it changes nothing.</summary>
@@ -46,26 +78,85 @@ internal sealed class Accounts(NpgsqlDataSource database)
     public async Task<string?> FindPlayerAsync(string token)
     {
         await using var connection = await database.OpenConnectionAsync();
-        return await FindPlayerAsync(connection, token);
+        return await PlayerOfAsync(connection, SignInToken.Hash(token));
     }
 
-    public async Task<PlayerSession> SignInAsync(VerifiedIdentity identity, string? token)
+    /// <remarks>
+    /// A token that has ended counts as none. The same device signing in twice at once is two sign-ins: the second
+    /// finds what the first left, and is answered the same.
+    /// </remarks>
+    public Task<PlayerSession> SignInAsync(VerifiedIdentity identity, string? token) =>
+        InTransactionAsync(async connection =>
+        {
+            var hash = token is null ? null : SignInToken.Hash(token);
+            var planned = await OwnerOfAsync(connection, identity);
+            var known = hash is null ? null : await PlayerOfAsync(connection, hash);
+            await LockAsync(connection, known, planned);
+
+            known = hash is null ? null : await PlayerOfAsync(connection, hash);
+            var owner = await OwnerOfAsync(connection, identity);
+            if (owner is not null && owner != planned && owner != known)
+                throw new Unlocked();
+
+            PlayerSession session;
+            if (owner is not null)
+            {
+                session = owner == known ? new(owner, token!) : await IssueTokenAsync(connection, owner, identity);
+            }
+            else if (known is not null && !await HasIdentityAsync(connection, known))
+            {
+                // A new player here would strand the progress of the one this device has been playing as.
+                await SetIdentityAsync(connection, known, identity);
+                session = new(known, token!);
+            }
+            else
+            {
+                var player = Guid.NewGuid().ToString("N");
+                await connection.ExecuteAsync(
+                    "INSERT INTO players (id, issuer, subject) VALUES ($1, $2, $3)",
+                    player,
+                    identity.Issuer,
+                    identity.Subject);
+                session = await IssueTokenAsync(connection, player, identity);
+            }
+
+            // The device keeps the new token in place of the old one, which would otherwise only pile up. The old one
+            // lives on while it is an anonymous player's only way back to their save.
+            if (known is not null && token != session.Token && await HasIdentityAsync(connection, known))
+                await connection.ExecuteAsync("DELETE FROM tokens WHERE hash = $1", hash!);
+            if (session.Token != token)
+            {
+                await connection.ExecuteAsync(
+                    Sessions.EndPastBound, session.PlayerId, SignInToken.Hash(session.Token), SessionLimits.MaxLive, NoToken);
+            }
+
+            return session;
+        });
+
+    /// <summary>Links the token's player to the identity. Linking the identity that the player has already succeeds.</summary>
+    public async Task LinkAsync(string token, VerifiedIdentity identity)
     {
         try
         {
-            return await SignInOnceAsync(identity, token);
+            await InTransactionAsync(async connection =>
+            {
+                var player = await LockTokensPlayerAsync(connection, SignInToken.Hash(token));
+                var owner = await OwnerOfAsync(connection, identity);
+                if (owner == player)
+                    return true;
+                if (owner is not null)
+                    throw AlreadyLinked();
+                if (await HasIdentityAsync(connection, player))
+                    throw ServiceException.For(ServiceError.HasOtherIdentity, "The player is linked to another account.");
+                await SetIdentityAsync(connection, player, identity);
+                return true;
+            });
         }
         catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.UniqueViolation)
         {
-            // Another server linked the identity meanwhile, to a player that this second go will find.
-            return await SignInOnceAsync(identity, token);
+            // Another player kept taking the identity first, each time the link went again.
+            throw AlreadyLinked();
         }
-    }
-
-    public async Task LinkAsync(string player, VerifiedIdentity identity)
-    {
-        await using var connection = await database.OpenConnectionAsync();
-        await LinkAsync(connection, player, identity);
     }
 
     /// <summary>
@@ -73,49 +164,35 @@ internal sealed class Accounts(NpgsqlDataSource database)
     /// signed in with the account has no business with the player any more. The sessions of devices that played the
     /// player anonymously go on, and so does the unlinking device's renewal of its own session, not yet used.
     /// </summary>
-    public async Task UnlinkAsync(string token)
+    public Task UnlinkAsync(string token) => InTransactionAsync(async connection =>
     {
-        await using var connection = await database.OpenConnectionAsync();
-        await using var transaction = await connection.BeginTransactionAsync();
-        var player = await AuthenticateAsync(connection, token);
+        var hash = SignInToken.Hash(token);
+        var player = await LockTokensPlayerAsync(connection, hash);
+        await connection.BatchAsync(
+            (
+                """
+                DELETE FROM tokens WHERE player = $1 AND hash <> $2 AND renews IS DISTINCT FROM $2 AND (issuer, subject) IN
+                    (SELECT issuer, subject FROM players WHERE id = $1)
+                """,
+                [player, hash]),
+            ("UPDATE players SET issuer = NULL, subject = NULL WHERE id = $1", [player]),
 
-        // Locked first, so that a session opened at the same moment with the identity is either seen here or refused.
-        await connection.ExecuteAsync(LockPlayer, player);
-        await connection.ExecuteAsync(
-            """
-            DELETE FROM tokens WHERE player = $1 AND hash <> $2 AND renews IS DISTINCT FROM $2 AND (issuer, subject) IN
-                (SELECT issuer, subject FROM players WHERE id = $1)
-            """,
-            player,
-            SignInToken.Hash(token));
-        await connection.ExecuteAsync("UPDATE players SET issuer = NULL, subject = NULL WHERE id = $1", player);
-
-        // The device is left with no identity to sign in with again, so no later sign-in may crowd its session out.
-        await connection.ExecuteAsync(
-            "UPDATE tokens SET issuer = NULL, subject = NULL WHERE player = $1 AND (hash = $2 OR renews = $2)",
-            player,
-            SignInToken.Hash(token));
-        await transaction.CommitAsync();
-    }
+            // The device is left with no identity to sign in with again, so no later sign-in may crowd its session out.
+            ("UPDATE tokens SET issuer = NULL, subject = NULL WHERE player = $1 AND (hash = $2 OR renews = $2)", [player, hash]));
+        return true;
+    });
 
     /// <summary>
     /// Opens the session that replaces the token's, opened by the same identity if any. The old token stays good until
     /// the new one is first used, and a second renewal of it ends the first one's unused token.
     /// </summary>
-    public async Task<PlayerSession> RenewAsync(string token)
+    public Task<PlayerSession> RenewAsync(string token) => InTransactionAsync(async connection =>
     {
-        await using var connection = await database.OpenConnectionAsync();
-
-        // Used on its own first, so that the renewal below holds no row that a first use elsewhere waits for.
         var hash = SignInToken.Hash(token);
-        var player = await connection.ValueAsync<string>(FindAndUse, hash) ?? throw NotSignedIn();
-
-        // The identity is read under the player's lock: an unlinking that came first has left the old one anonymous,
-        // and one that comes after finds the new one.
+        var player = await LockTokensPlayerAsync(connection, hash);
         var fresh = SignInToken.Create();
         var freshHash = SignInToken.Hash(fresh);
-        var changed = await connection.BatchAsync(
-            (LockPlayer, [player]),
+        await connection.BatchAsync(
             ("DELETE FROM tokens WHERE player = $1 AND renews = $2", [player, hash]),
             (
                 """
@@ -124,113 +201,103 @@ internal sealed class Accounts(NpgsqlDataSource database)
                 """,
                 [freshHash, hash]),
             (Sessions.EndPastBound, [player, freshHash, SessionLimits.MaxLive, hash]));
-
-        // Ended meanwhile, by its device or by an unlinking.
-        if (changed[2] == 0)
-            throw NotSignedIn();
         return new PlayerSession(player, fresh);
-    }
+    });
 
     /// <summary>Ends the session, so that its token opens nothing any more.</summary>
-    public async Task EndSessionAsync(string token)
+    public Task EndSessionAsync(string token) => InTransactionAsync(async connection =>
     {
-        await using var connection = await database.OpenConnectionAsync();
-        if (await connection.ExecuteAsync("DELETE FROM tokens WHERE hash = $1", SignInToken.Hash(token)) == 0)
-            throw NotSignedIn();
-    }
+        var hash = SignInToken.Hash(token);
+        var player = await PlayerOfAsync(connection, hash) ?? throw NotSignedIn();
+        var changed = await connection.BatchAsync(
+            (Sessions.LockPlayer, [player]), ("DELETE FROM tokens WHERE hash = $1", [hash]));
+        return changed[1] == 0 ? throw NotSignedIn() : true;
+    });
 
     public static ServiceException NotSignedIn() =>
         ServiceException.For(ServiceError.NotSignedIn, "The sign-in token is missing or unknown.");
 
-    private async Task<PlayerSession> SignInOnceAsync(VerifiedIdentity identity, string? token)
+    private static ServiceException AlreadyLinked() =>
+        ServiceException.For(ServiceError.AlreadyLinked, "The account is linked to another player.");
+
+    private static bool IsLostRace(PostgresException e) => e.SqlState is PostgresErrorCodes.UniqueViolation
+        or PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure;
+
+    /// <summary>
+    /// Locks the player of the token and reads the token again under the lock, using it: a first use ends the session
+    /// that the token renewed.
+    /// </summary>
+    /// <returns>The id of the token's player.</returns>
+    private static async Task<string> LockTokensPlayerAsync(NpgsqlConnection connection, byte[] hash)
     {
-        await using var connection = await database.OpenConnectionAsync();
-        await using var transaction = await connection.BeginTransactionAsync();
-        var known = token is null ? null : await FindPlayerAsync(connection, token);
-        PlayerSession session;
-        if (await OwnerOfAsync(connection, identity) is { } owner)
-        {
-            session = owner == known ? new(owner, token!) : await IssueTokenAsync(connection, owner, identity);
-        }
-        else if (known is not null && !await HasIdentityAsync(connection, known))
-        {
-            // A new player here would strand the progress of the one this device has been playing as.
-            await LinkAsync(connection, known, identity);
-            session = new(known, token!);
-        }
-        else
-        {
-            var player = await AddPlayerAsync(connection);
-            await LinkAsync(connection, player, identity);
-            session = await IssueTokenAsync(connection, player, identity);
-        }
+        var player = await PlayerOfAsync(connection, hash) ?? throw NotSignedIn();
+        await connection.ExecuteAsync(Sessions.LockPlayer, player);
 
-        // The device keeps the new token in place of the old one, which would otherwise only pile up. The old one
-        // lives on while it is an anonymous player's only way back to their save.
-        if (known is not null && token != session.Token && await HasIdentityAsync(connection, known))
-            await connection.ExecuteAsync("DELETE FROM tokens WHERE hash = $1", SignInToken.Hash(token!));
-        if (session.Token != token)
-        {
-            await connection.ExecuteAsync(
-                Sessions.EndPastBound, session.PlayerId, SignInToken.Hash(session.Token), SessionLimits.MaxLive, NoToken);
-        }
-
-        await transaction.CommitAsync();
-        return session;
+        // Ended meanwhile, by its device or by an unlinking.
+        return await connection.ValueAsync<string>(Use, hash) ?? throw NotSignedIn();
     }
 
-    private static async Task LinkAsync(NpgsqlConnection connection, string player, VerifiedIdentity identity)
-    {
-        var owner = await OwnerOfAsync(connection, identity);
-        if (owner == player)
-            return;
-        if (owner is not null)
-            throw ServiceException.For(ServiceError.AlreadyLinked, "The account is linked to another player.");
+    /// <summary>Locks the rows of the players named, in the order of their ids.</summary>
+    private static Task LockAsync(NpgsqlConnection connection, params string?[] players) => connection.ExecuteAsync(
+        "SELECT FROM players WHERE id = ANY($1) ORDER BY id FOR UPDATE",
+        (object)players.OfType<string>().Distinct().ToArray());
 
-        var linked = await connection.ExecuteAsync(
-            "UPDATE players SET issuer = $2, subject = $3 WHERE id = $1 AND subject IS NULL",
-            player,
-            identity.Issuer,
-            identity.Subject);
-        if (linked == 0)
-            throw ServiceException.For(ServiceError.HasOtherIdentity, "The player is linked to another account.");
-    }
+    private static Task<string?> PlayerOfAsync(NpgsqlConnection connection, byte[] hash) =>
+        connection.ValueAsync<string>("SELECT player FROM tokens WHERE hash = $1", hash);
 
-    /// <summary>The player of the token, which this uses: a first use ends the session that the token renewed.</summary>
-    private static async Task<string> AuthenticateAsync(NpgsqlConnection connection, string token) =>
-        await connection.ValueAsync<string>(FindAndUse, SignInToken.Hash(token)) ?? throw NotSignedIn();
-
-    private static Task<string?> FindPlayerAsync(NpgsqlConnection connection, string token) =>
-        connection.ValueAsync<string>("SELECT player FROM tokens WHERE hash = $1", SignInToken.Hash(token));
-
-    private static async Task<string> AddPlayerAsync(NpgsqlConnection connection)
-    {
-        var player = Guid.NewGuid().ToString("N");
-        await connection.ExecuteAsync("INSERT INTO players (id) VALUES ($1)", player);
-        return player;
-    }
-
-    /// <param name="through">The identity that the player signed in with; null for an anonymous session.</param>
+    /// <param name="through">The identity that the player signed in with.</param>
     private static async Task<PlayerSession> IssueTokenAsync(
-        NpgsqlConnection connection, string player, VerifiedIdentity? through)
+        NpgsqlConnection connection, string player, VerifiedIdentity through)
     {
         var token = SignInToken.Create();
-        if (through is not null)
-            await connection.ExecuteAsync(LockPlayer, player);
         await connection.ExecuteAsync(
             "INSERT INTO tokens (hash, player, issuer, subject) VALUES ($1, $2, $3, $4)",
             SignInToken.Hash(token),
             player,
-            through?.Issuer,
-            through?.Subject);
+            through.Issuer,
+            through.Subject);
         return new PlayerSession(player, token);
     }
 
-    /// <remarks>Locks the owner's row, so that an unlinking at the same moment comes wholly before or after.</remarks>
+    /// <summary>Gives the locked player, who has none, the identity; another player taking it at once is a lost race.</summary>
+    private static Task SetIdentityAsync(NpgsqlConnection connection, string player, VerifiedIdentity identity) =>
+        connection.ExecuteAsync(
+            "UPDATE players SET issuer = $2, subject = $3 WHERE id = $1", player, identity.Issuer, identity.Subject);
+
     private static Task<string?> OwnerOfAsync(NpgsqlConnection connection, VerifiedIdentity identity) =>
         connection.ValueAsync<string>(
-            "SELECT id FROM players WHERE issuer = $1 AND subject = $2 FOR UPDATE", identity.Issuer, identity.Subject);
+            "SELECT id FROM players WHERE issuer = $1 AND subject = $2", identity.Issuer, identity.Subject);
 
     private static async Task<bool> HasIdentityAsync(NpgsqlConnection connection, string player) =>
         await connection.ValueAsync<string>("SELECT subject FROM players WHERE id = $1", player) is not null;
+
+    /// <summary>
+    /// Runs the call in a transaction of its own, and again from the start each time it lost a race, up to
+    /// <see cref="Attempts"/> times.
+    /// </summary>
+    private async Task<T> InTransactionAsync<T>(Func<NpgsqlConnection, Task<T>> call)
+    {
+        await using var connection = await database.OpenConnectionAsync();
+        for (var attempt = 1; ; attempt++)
+        {
+            await using var transaction = await connection.BeginTransactionAsync();
+            try
+            {
+                var result = await call(connection);
+                await transaction.CommitAsync();
+                return result;
+            }
+            catch (Exception e) when (attempt < Attempts && (e is Unlocked || (e is PostgresException lost && IsLostRace(lost))))
+            {
+                await transaction.RollbackAsync();
+            }
+            catch (Unlocked e)
+            {
+                throw ServiceException.For(ServiceError.Unavailable, "The account kept changing hands.", e);
+            }
+        }
+    }
+
+    /// <summary>The identity went to a player whose row the call had not locked, so it must start over.</summary>
+    private sealed class Unlocked : Exception;
 }

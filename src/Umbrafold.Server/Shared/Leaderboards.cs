@@ -13,19 +13,21 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
     /// <summary>Names the lock of this database that rebuilds of the ranks take turns on.</summary>
     private const long RebuildLock = 0x556d_6272_0002;
 
-    /// <summary>Places a better score; it uses the token, as every call does, with the token hashed in $2.</summary>
-    private static readonly string AddBest = $"""
-        {Sessions.FirstUseOf("$2")}
+    /// <summary>
+    /// Places a better score; it uses the token, as every call does, with the token hashed in $2, and tells whether this is
+    /// the token's first use. The statement takes no lock but the score's and, for its player, the one that a
+    /// reference to the player takes, so a change of who may act for them never waits for it in a circle.
+    /// </summary>
+    private const string AddBest = """
         INSERT INTO scores (board, player, score, arrival)
             SELECT $1, player, $3, nextval('arrivals') FROM tokens WHERE hash = $2
         ON CONFLICT (board, player) DO UPDATE SET score = excluded.score, arrival = nextval('arrivals')
             WHERE scores.score < excluded.score
-        RETURNING player, score, arrival
+        RETURNING player, score, arrival, (SELECT renews IS NOT NULL FROM tokens WHERE hash = $2)
         """;
 
-    private static readonly string ReadBest = $"""
-        {Sessions.FirstUseOf("$2")}
-        SELECT tokens.player, score, arrival FROM tokens
+    private const string ReadBest = """
+        SELECT tokens.player, score, arrival, renews IS NOT NULL FROM tokens
             LEFT JOIN scores ON scores.board = $1 AND scores.player = tokens.player
         WHERE hash = $2
         """;
@@ -46,6 +48,8 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
             // The arrival of a better score is drawn under the row's lock, so a player's later best always arrives later.
             best = await ReadBestAsync(connection, AddBest, board, SignInToken.Hash(token), score)
                 ?? await BestOfAsync(connection, board, token);
+            if (best.FirstUse)
+                await Sessions.FinishFirstUseAsync(connection, best.Player, SignInToken.Hash(token));
         }
 
         return await PlaceAsync(board, best);
@@ -57,7 +61,12 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
         CheckBoard(board);
         Best best;
         await using (var connection = await database.OpenConnectionAsync())
+        {
             best = await BestOfAsync(connection, board, token);
+            if (best.FirstUse)
+                await Sessions.FinishFirstUseAsync(connection, best.Player, SignInToken.Hash(token));
+        }
+
         return best.Score is null ? null : await PlaceAsync(board, best);
     }
 
@@ -104,8 +113,8 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
         if (!await rows.ReadAsync())
             return null;
         return rows.IsDBNull(1)
-            ? new Best(rows.GetString(0), null, 0)
-            : new Best(rows.GetString(0), rows.GetDouble(1), rows.GetInt64(2));
+            ? new Best(rows.GetString(0), null, 0, rows.GetBoolean(3))
+            : new Best(rows.GetString(0), rows.GetDouble(1), rows.GetInt64(2), rows.GetBoolean(3));
     }
 
     private async Task<RemoteLeaderboardEntry> PlaceAsync(string board, Best best)
@@ -131,5 +140,6 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
     }
 
     /// <summary>A player's best score on one board and when it arrived; no score before the first.</summary>
-    private readonly record struct Best(string Player, double? Score, long Arrival);
+    /// <param name="FirstUse">Whether the call was the first with a renewed token, whose use ends what it renewed.</param>
+    private readonly record struct Best(string Player, double? Score, long Arrival, bool FirstUse);
 }

@@ -46,6 +46,11 @@ internal sealed class Ranks(IConnectionMultiplexer redis, string prefix)
     /// <summary>Present while a rebuild is under way, in the Redis that it began on.</summary>
     private RedisKey Rebuilding => prefix + "rebuilding";
 
+    /// <remarks>
+    /// Redis runs each placement whole, one after another, so the rank answered is the one that the best held once it
+    /// was in, in one order of placements that every server shares. A better score placed a moment later moves it down:
+    /// two answers given at once may so name the same rank, each true when it was given, as a reading later shows.
+    /// </remarks>
     /// <returns>The player's entry, or null when the sets must be rebuilt first.</returns>
     public async Task<RemoteLeaderboardEntry?> PlaceAsync(string board, string player, double score, long arrival)
     {

@@ -66,9 +66,11 @@ internal sealed class SharedPlayerService(Stores stores, ServiceSettings setting
 
     public async Task LinkIdentityAsync(string token, string identityToken)
     {
-        var session = await ResumeAsync(token);
+        // An unknown token is refused before the identity is looked at; the link reads the token again.
+        if (await FindPlayerAsync(token) is null)
+            throw Accounts.NotSignedIn();
         var identity = await identities.VerifyAsync(identityToken);
-        await GuardAsync(() => accounts.LinkAsync(session.PlayerId, identity));
+        await GuardAsync(() => accounts.LinkAsync(token, identity));
     }
 
     public Task UnlinkIdentityAsync(string token) => GuardAsync(() => accounts.UnlinkAsync(token));

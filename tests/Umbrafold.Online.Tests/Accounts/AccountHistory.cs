@@ -1,0 +1,270 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Umbrafold.Online.Tests.Accounts;
+
+/// <summary>What a device asks of the player services about its account, or does with its token.</summary>
+public enum Move
+{
+    Create,
+    SignIn,
+    Link,
+    Unlink,
+    Renew,
+    End,
+    Save,
+}
+
+/// <summary>One call that a device made, and its answer, with when it was sent and when the answer came.</summary>
+/// <param name="Token">The sign-in token that the call came with; null for none.</param>
+/// <param name="Identity">The account signed in or linked with.</param>
+/// <param name="Error">Null when the call succeeded.</param>
+/// <param name="Answer">The session that a creation, sign-in or renewal answered.</param>
+public sealed record Call(
+    int Device, Move Move, string? Token, string? Identity, long Start, long End, ServiceError? Error,
+    PlayerSession? Answer)
+{
+    public bool Succeeded => Error is null;
+
+    public override string ToString() =>
+        $"device {Device} {Move}{(Identity is null ? "" : $" {Identity}")} -> {Error?.ToString() ?? "ok"}"
+        + $"{(Answer is null ? "" : $" ({Answer.PlayerId})")} [{Start}..{End}]";
+}
+
+/// <summary>
+/// Every account call of a run, and the rules that the answers must keep whatever the order in which the calls met.
+/// A call that overlaps another may have come before or after it; only one that began after another was answered is
+/// known to have come later.
+/// </summary>
+public sealed class AccountHistory
+{
+    private readonly ConcurrentQueue<Call> calls = [];
+
+    public IReadOnlyCollection<Call> Calls => calls;
+
+    /// <summary>Makes a call that changes something and answers no session, and keeps it with its answer.</summary>
+    public Task<Call> RecordChangeAsync(int device, Move move, string token, Func<Task> call) =>
+        RecordAsync(device, move, token, null, async () =>
+        {
+            await call();
+            return null!;
+        });
+
+    /// <summary>Makes the call, and keeps it with its answer.</summary>
+    public async Task<Call> RecordAsync(
+        int device, Move move, string? token, string? identity, Func<Task<PlayerSession>> call)
+    {
+        var start = Stopwatch.GetTimestamp();
+        ServiceError? error = null;
+        PlayerSession? answer = null;
+        try
+        {
+            answer = await call();
+        }
+        catch (ServiceException e)
+        {
+            error = e.Error;
+        }
+
+        var made = new Call(device, move, token, identity, start, Stopwatch.GetTimestamp(), error, answer);
+        calls.Enqueue(made);
+        return made;
+    }
+
+    /// <returns>Each broken rule, with the calls that break it.</returns>
+    public IReadOnlyList<string> Faults() => new Checker([.. calls.OrderBy(call => call.Start)]).Run();
+
+    /// <summary>A token handed out by a call, and where it came from.</summary>
+    /// <param name="Identity">The account that its session was opened with; null for one opened anonymously.</param>
+    /// <param name="Parent">The token that it renews.</param>
+    private sealed record Issued(string Token, string Player, string? Identity, string? Parent, Call By);
+
+    private sealed class Checker(List<Call> calls)
+    {
+        private static readonly Move[] UsesToken = [Move.Save, Move.Link, Move.Unlink, Move.Renew, Move.End];
+
+        private readonly Dictionary<string, Issued> tokens = [];
+        private readonly HashSet<string> unlinkingRoots = [];
+        private readonly List<string> faults = [];
+
+        public List<string> Run()
+        {
+            Index();
+            foreach (var call in calls)
+                CheckAnswerKind(call);
+            CheckUnlinksEndSessions();
+            CheckUnlinksStay();
+            CheckOneOwnerAtATime();
+            CheckEndedTokens();
+            CheckRefusals();
+            return faults;
+        }
+
+        private void Index()
+        {
+            foreach (var call in calls.Where(call => call.Succeeded && call.Answer is not null))
+            {
+                var answer = call.Answer!;
+                if (call.Move == Move.Create)
+                    tokens[answer.Token] = new(answer.Token, answer.PlayerId, null, null, call);
+                else if (call.Move == Move.SignIn && answer.Token != call.Token)
+                    tokens[answer.Token] = new(answer.Token, answer.PlayerId, call.Identity, null, call);
+            }
+
+            // A renewal keeps the identity of the session it renews, and renewals may come in chains.
+            foreach (var call in calls.Where(call => call is { Succeeded: true, Move: Move.Renew }))
+            {
+                var parent = tokens[call.Token!];
+                tokens[call.Answer!.Token] = new(call.Answer.Token, parent.Player, parent.Identity, parent.Token, call);
+            }
+
+            foreach (var call in calls.Where(call => call is { Succeeded: true, Move: Move.Unlink }))
+                unlinkingRoots.Add(RootOf(call.Token!));
+        }
+
+        private string RootOf(string token) => tokens[token].Parent is { } parent ? RootOf(parent) : token;
+
+        private string PlayerOf(string token) => tokens[token].Player;
+
+        /// <summary>Whether the token's session goes back to one opened anonymously, or to a device that unlinked.</summary>
+        private bool MayLinkAgain(string token) =>
+            tokens[RootOf(token)].Identity is null || unlinkingRoots.Contains(RootOf(token));
+
+        private void Fault(string rule, params Call[] involved) =>
+            faults.Add($"{rule}: {string.Join("; ", involved.Select(call => call.ToString()))}");
+
+        /// <summary>
+        /// A sign-in always succeeds (the game expects nothing else), and a call is refused only as not signed in,
+        /// or a link also as a conflict. Nothing is ever unavailable.
+        /// </summary>
+        private void CheckAnswerKind(Call call)
+        {
+            var fits = call.Error switch
+            {
+                null => true,
+                ServiceError.NotSignedIn => call.Move != Move.SignIn && call.Move != Move.Create,
+                ServiceError.AlreadyLinked or ServiceError.HasOtherIdentity => call.Move == Move.Link,
+                _ => false,
+            };
+            if (!fits)
+                Fault("answered what no state explains", call);
+        }
+
+        /// <summary>
+        /// After an unlink, no session opened before it by signing in to the player works any more, but those of the
+        /// device that unlinked.
+        /// </summary>
+        private void CheckUnlinksEndSessions()
+        {
+            foreach (var unlink in calls.Where(call => call is { Succeeded: true, Move: Move.Unlink }))
+            {
+                var player = PlayerOf(unlink.Token!);
+                var ended = tokens.Values.Where(issued => issued.Player == player && issued.Identity is not null
+                    && !unlinkingRoots.Contains(RootOf(issued.Token)) && issued.By.End < unlink.Start);
+                foreach (var issued in ended)
+                {
+                    foreach (var later in calls.Where(call => call.Token == issued.Token && call.Start > unlink.End
+                        && UsesToken.Contains(call.Move) && call.Error != ServiceError.NotSignedIn))
+                    {
+                        Fault("a session signed in before an unlink works after it", unlink, later);
+                    }
+                }
+            }
+        }
+
+        /// <summary>
+        /// A sign-in that reaches a player after an unlink of theirs needs the account linked to them again since, by a
+        /// device that may: one of an anonymous start, or the one that unlinked.
+        /// </summary>
+        private void CheckUnlinksStay()
+        {
+            foreach (var unlink in calls.Where(call => call is { Succeeded: true, Move: Move.Unlink }))
+            {
+                var player = PlayerOf(unlink.Token!);
+                foreach (var signIn in calls.Where(call => call is { Succeeded: true, Move: Move.SignIn }
+                    && call.Answer!.PlayerId == player && call.Start > unlink.End))
+                {
+                    var relinked = calls.Any(call => call.Succeeded && call.Identity == signIn.Identity
+                        && call.Token is { } token && tokens.ContainsKey(token) && PlayerOf(token) == player
+                        && (call.Move == Move.Link || (call.Move == Move.SignIn && call.Answer!.Token == token))
+                        && MayLinkAgain(token) && call.End > unlink.Start && call.Start < signIn.End);
+                    if (!relinked)
+                        Fault("an unlink was undone", unlink, signIn);
+                }
+            }
+        }
+
+        /// <summary>Of two players seen holding one account, one after the other, the first unlinked it between.</summary>
+        private void CheckOneOwnerAtATime()
+        {
+            var held = calls.Where(call => call.Succeeded && call.Identity is not null
+                    && (call.Move == Move.SignIn || call.Move == Move.Link))
+                .Select(call => (Call: call, Player: call.Move == Move.SignIn ? call.Answer!.PlayerId : PlayerOf(call.Token!)))
+                .ToList();
+            foreach (var first in held)
+            {
+                foreach (var second in held.Where(other => other.Call.Identity == first.Call.Identity
+                    && other.Player != first.Player && other.Call.Start > first.Call.End))
+                {
+                    var released = calls.Any(call => call is { Succeeded: true, Move: Move.Unlink }
+                        && PlayerOf(call.Token!) == first.Player && call.End > first.Call.Start
+                        && call.Start < second.Call.End);
+                    if (!released)
+                        Fault("two players held one account", first.Call, second.Call);
+                }
+            }
+        }
+
+        /// <summary>
+        /// A token ended by its device, or replaced by the first use of its renewal, opens nothing afterwards, and is
+        /// never handed back by a sign-in.
+        /// </summary>
+        private void CheckEndedTokens()
+        {
+            List<(string Token, Call By)> endings = [];
+            endings.AddRange(calls.Where(call => call is { Succeeded: true, Move: Move.End })
+                .Select(call => (call.Token!, call)));
+            foreach (var renewal in tokens.Values.Where(issued => issued.Parent is not null))
+            {
+                var firstUse = calls.Where(call => call.Token == renewal.Token && call.Succeeded
+                    && call.Move is Move.Save or Move.Link or Move.Unlink or Move.Renew).MinBy(call => call.End);
+                if (firstUse is not null)
+                    endings.Add((renewal.Parent!, firstUse));
+            }
+
+            foreach (var (token, by) in endings)
+            {
+                foreach (var later in calls.Where(call => call.Token == token && call.Start > by.End))
+                {
+                    var works = later.Move == Move.SignIn
+                        ? later.Answer?.Token == token
+                        : UsesToken.Contains(later.Move) && later.Error != ServiceError.NotSignedIn;
+                    if (works)
+                        Fault("an ended token works", by, later);
+                }
+            }
+        }
+
+        /// <summary>
+        /// A token is refused only once something may have ended it: its device, the first use of its renewal, a second
+        /// renewal of the token it renews, a sign-in that replaced it, or an unlink of the account it was opened with.
+        /// </summary>
+        private void CheckRefusals()
+        {
+            foreach (var refused in calls.Where(call => call.Error == ServiceError.NotSignedIn))
+            {
+                var token = refused.Token!;
+                var issued = tokens[token];
+                var explained = calls.Any(call => call.Start < refused.End && call.Succeeded && call != refused && (
+                    (call.Token == token && call.Move is Move.End or Move.SignIn)
+                    || (call.Token is { } other && tokens.TryGetValue(other, out var child) && child.Parent == token
+                        && call.Move != Move.SignIn)
+                    || (call.Move == Move.Renew && call.Token == issued.Parent && call != issued.By)
+                    || (call.Move == Move.Unlink && issued.Identity is not null && PlayerOf(call.Token!) == issued.Player
+                        && RootOf(call.Token!) != RootOf(token))));
+                if (!explained)
+                    Fault("a live token was refused", refused);
+            }
+        }
+    }
+}
