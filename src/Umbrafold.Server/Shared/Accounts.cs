@@ -28,7 +28,7 @@ namespace Umbrafold.Server.Shared;
 /// </remarks>
 internal sealed class Accounts(NpgsqlDataSource database)
 {
-    /// <summary>How many times a call that lost a race goes again before it gives up.</summary>
+    /// <summary>How many times a call is tried that keeps losing races, before it gives up.</summary>
     private const int Attempts = 8;
 
     /// <summary>The hash of no token.</summary>
