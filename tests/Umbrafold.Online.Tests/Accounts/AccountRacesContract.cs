@@ -41,7 +41,9 @@ public sealed class SharedAccountRacesTests(ITestOutputHelper output) : AccountR
             }));
         }));
 
-        Assert.InRange(await ConnectionsAsync(), opened / 2, int.MaxValue);
+        var left = await ConnectionsAsync();
+        Output.WriteLine($"connections open: {opened} before the races, {left} after");
+        Assert.InRange(left, opened / 2, int.MaxValue);
     }
 
     protected override async Task<IReadOnlyList<string>> StartAsync(int count) =>
@@ -93,10 +95,12 @@ public sealed class SqliteAccountRacesTests(ITestOutputHelper output) : AccountR
 public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTest
 {
     private const string SeedVariable = "UMBRAFOLD_TEST_SEED";
-    private const int Devices = 6;
+    private const int Devices = 8;
     private const int MovesPerDevice = 60;
     private const int Accounts = 3;
     private const int Trials = 10;
+
+    protected ITestOutputHelper Output => output;
 
     /// <summary>Starts servers all at once on the test's store.</summary>
     /// <returns>The address of each.</returns>
@@ -127,7 +131,7 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
         var tally = string.Join(", ", history.Calls.GroupBy(call => (call.Move, call.Error))
             .OrderBy(group => group.Key.Move).Select(group => $"{group.Key.Move} {group.Key.Error?.ToString() ?? "ok"} "
                 + $"{group.Count()}"));
-        output.WriteLine($"seed {seed} ({SeedVariable}), {history.Calls.Count} calls: {tally}");
+        Output.WriteLine($"seed {seed} ({SeedVariable}), {history.Calls.Count} calls: {tally}");
         Assert.True(
             faults.Count == 0,
             $"seed {seed}, {history.Calls.Count} calls, {faults.Count} faults:\n{string.Join('\n', faults.Take(20))}");
