@@ -22,9 +22,10 @@ namespace Umbrafold.Server.Shared;
 /// <item>Only then does it write the players' token rows, which change under their player's lock alone and so need
 /// none of their own, and the player rows themselves.</item>
 /// </list>
-/// A call that only uses a token, such as a save or a score, locks at most its player's row, before anything else of
-/// the player's. A race that PostgreSQL settles by refusing one side (two players taking one identity, a deadlock or a
-/// serialization failure) starts the loser over, and the second go finds what the winner left.
+/// A call that only uses a token, such as a save or a score, locks no token row and, of the players' rows, at most its
+/// own player's, so it may wait behind such a change but never holds one up while waiting for it. A race that
+/// PostgreSQL settles by refusing one side (two players taking one identity, a deadlock or a serialization failure)
+/// starts the loser over, and the second go finds what the winner left.
 /// </remarks>
 internal sealed class Accounts(NpgsqlDataSource database)
 {
