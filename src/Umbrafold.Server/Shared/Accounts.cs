@@ -134,30 +134,37 @@ internal sealed class Accounts(NpgsqlDataSource database)
             return session;
         });
 
-    /// <summary>Links the token's player to the identity. Linking the identity that the player has already succeeds.</summary>
+    /// <summary>
+    /// Links the token's player to the identity. Linking the identity that the player has already succeeds. A refusal
+    /// still counts as the token's use, as a refusal by any other call does.
+    /// </summary>
     public async Task LinkAsync(string token, VerifiedIdentity identity)
     {
+        ServiceException? refusal;
         try
         {
-            await InTransactionAsync(async connection =>
+            refusal = await InTransactionAsync(async connection =>
             {
                 var player = await LockTokensPlayerAsync(connection, SignInToken.Hash(token));
                 var owner = await OwnerOfAsync(connection, identity);
                 if (owner == player)
-                    return true;
+                    return null;
                 if (owner is not null)
-                    throw AlreadyLinked();
+                    return AlreadyLinked();
                 if (await HasIdentityAsync(connection, player))
-                    throw ServiceException.For(ServiceError.HasOtherIdentity, "The player is linked to another account.");
+                    return ServiceException.For(ServiceError.HasOtherIdentity, "The player is linked to another account.");
                 await SetIdentityAsync(connection, player, identity);
-                return true;
+                return null;
             });
         }
         catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.UniqueViolation)
         {
             // Another player kept taking the identity first, each time the link went again.
-            throw AlreadyLinked();
+            refusal = AlreadyLinked();
         }
+
+        if (refusal is not null)
+            throw refusal;
     }
 
     /// <summary>

@@ -26,6 +26,13 @@ public sealed record Call(
 {
     public bool Succeeded => Error is null;
 
+    /// <summary>
+    /// Whether the call used its token, which ends the session that the token renewed: it was let in, even if what it
+    /// asked for was then refused.
+    /// </summary>
+    public bool UsedToken => Move is Move.Save or Move.Link or Move.Unlink or Move.Renew
+        && Error is null or ServiceError.AlreadyLinked or ServiceError.HasOtherIdentity;
+
     public override string ToString() =>
         $"device {Device} {Move}{(Identity is null ? "" : $" {Identity}")} -> {Error?.ToString() ?? "ok"}"
         + $"{(Answer is null ? "" : $" ({Answer.PlayerId})")} [{Start}..{End}]";
@@ -226,8 +233,7 @@ public sealed class AccountHistory
                 .Select(call => (call.Token!, call)));
             foreach (var renewal in tokens.Values.Where(issued => issued.Parent is not null))
             {
-                var firstUse = calls.Where(call => call.Token == renewal.Token && call.Succeeded
-                    && call.Move is Move.Save or Move.Link or Move.Unlink or Move.Renew).MinBy(call => call.End);
+                var firstUse = calls.Where(call => call.Token == renewal.Token && call.UsedToken).MinBy(call => call.End);
                 if (firstUse is not null)
                     endings.Add((renewal.Parent!, firstUse));
             }
@@ -255,13 +261,13 @@ public sealed class AccountHistory
             {
                 var token = refused.Token!;
                 var issued = tokens[token];
-                var explained = calls.Any(call => call.Start < refused.End && call.Succeeded && call != refused && (
-                    (call.Token == token && call.Move is Move.End or Move.SignIn)
-                    || (call.Token is { } other && tokens.TryGetValue(other, out var child) && child.Parent == token
-                        && call.Move != Move.SignIn)
-                    || (call.Move == Move.Renew && call.Token == issued.Parent && call != issued.By)
-                    || (call.Move == Move.Unlink && issued.Identity is not null && PlayerOf(call.Token!) == issued.Player
-                        && RootOf(call.Token!) != RootOf(token))));
+                var explained = calls.Any(call => call.Start < refused.End && call != refused && (
+                    (call.UsedToken && call.Token is { } other && tokens.TryGetValue(other, out var child)
+                        && child.Parent == token)
+                    || (call.Succeeded && ((call.Token == token && call.Move is Move.End or Move.SignIn)
+                        || (call.Move == Move.Renew && call.Token == issued.Parent && call != issued.By)
+                        || (call.Move == Move.Unlink && issued.Identity is not null
+                            && PlayerOf(call.Token!) == issued.Player && RootOf(call.Token!) != RootOf(token))))));
                 if (!explained)
                     Fault("a live token was refused", refused);
             }
