@@ -16,8 +16,8 @@ public interface IPlayerService : IDisposable
     /// <summary>
     /// Signs in the player an identity is linked to. An identity that nobody has linked goes to the player of
     /// <paramref name="token"/> if that player has none yet, and to a new player otherwise. When the answer is another
-    /// token, the one handed in is ended, unless its player has no identity to sign in with again. A token that has ended
-    /// counts as none, and a device that signs in twice at once is answered the same twice.
+    /// token, the one handed in is ended, unless its player has no identity to sign in with again. A token that has
+    /// ended counts as none, and a device that signs in twice at once is answered the same twice.
     /// </summary>
     Task<PlayerSession> SignInWithIdentityAsync(string identityToken, string? token);
 

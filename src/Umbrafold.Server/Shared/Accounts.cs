@@ -52,7 +52,7 @@ internal sealed class Accounts(NpgsqlDataSource database)
         return new PlayerSession(player, token);
     }
 
-    /// <summary>The player of the token, which this uses: a first use ends the session that the token renewed.</summary>
+    /// <summary>The token's player, which this uses: a first use ends the session that the token renewed.</summary>
     /// <returns>The id of the token's player.</returns>
     public async Task<string> AuthenticateAsync(string token)
     {
@@ -127,8 +127,9 @@ internal sealed class Accounts(NpgsqlDataSource database)
                 await connection.ExecuteAsync("DELETE FROM tokens WHERE hash = $1", hash!);
             if (session.Token != token)
             {
+                var issued = SignInToken.Hash(session.Token);
                 await connection.ExecuteAsync(
-                    Sessions.EndPastBound, session.PlayerId, SignInToken.Hash(session.Token), SessionLimits.MaxLive, NoToken);
+                    Sessions.EndPastBound, session.PlayerId, issued, SessionLimits.MaxLive, NoToken);
             }
 
             return session;
@@ -152,7 +153,7 @@ internal sealed class Accounts(NpgsqlDataSource database)
                 if (owner is not null)
                     return AlreadyLinked();
                 if (await HasIdentityAsync(connection, player))
-                    return ServiceException.For(ServiceError.HasOtherIdentity, "The player is linked to another account.");
+                    return HasOtherIdentity();
                 await SetIdentityAsync(connection, player, identity);
                 return null;
             });
@@ -179,14 +180,16 @@ internal sealed class Accounts(NpgsqlDataSource database)
         await connection.BatchAsync(
             (
                 """
-                DELETE FROM tokens WHERE player = $1 AND hash <> $2 AND renews IS DISTINCT FROM $2 AND (issuer, subject) IN
-                    (SELECT issuer, subject FROM players WHERE id = $1)
+                DELETE FROM tokens WHERE player = $1 AND hash <> $2 AND renews IS DISTINCT FROM $2
+                    AND (issuer, subject) IN (SELECT issuer, subject FROM players WHERE id = $1)
                 """,
                 [player, hash]),
             ("UPDATE players SET issuer = NULL, subject = NULL WHERE id = $1", [player]),
 
             // The device is left with no identity to sign in with again, so no later sign-in may crowd its session out.
-            ("UPDATE tokens SET issuer = NULL, subject = NULL WHERE player = $1 AND (hash = $2 OR renews = $2)", [player, hash]));
+            (
+                "UPDATE tokens SET issuer = NULL, subject = NULL WHERE player = $1 AND (hash = $2 OR renews = $2)",
+                [player, hash]));
         return true;
     });
 
@@ -228,8 +231,8 @@ internal sealed class Accounts(NpgsqlDataSource database)
     private static ServiceException AlreadyLinked() =>
         ServiceException.For(ServiceError.AlreadyLinked, "The account is linked to another player.");
 
-    private static bool IsLostRace(PostgresException e) => e.SqlState is PostgresErrorCodes.UniqueViolation
-        or PostgresErrorCodes.DeadlockDetected or PostgresErrorCodes.SerializationFailure;
+    private static ServiceException HasOtherIdentity() =>
+        ServiceException.For(ServiceError.HasOtherIdentity, "The player is linked to another account.");
 
     /// <summary>
     /// Locks the player of the token and reads the token again under the lock, using it: a first use ends the session
@@ -267,7 +270,7 @@ internal sealed class Accounts(NpgsqlDataSource database)
         return new PlayerSession(player, token);
     }
 
-    /// <summary>Gives the locked player, who has none, the identity; another player taking it at once is a lost race.</summary>
+    /// <summary>Gives the locked player, who has none, the identity; another taking it first is a lost race.</summary>
     private static Task SetIdentityAsync(NpgsqlConnection connection, string player, VerifiedIdentity identity) =>
         connection.ExecuteAsync(
             "UPDATE players SET issuer = $2, subject = $3 WHERE id = $1", player, identity.Issuer, identity.Subject);
@@ -295,7 +298,7 @@ internal sealed class Accounts(NpgsqlDataSource database)
                 await transaction.CommitAsync();
                 return result;
             }
-            catch (Exception e) when (attempt < Attempts && (e is Unlocked || (e is PostgresException lost && IsLostRace(lost))))
+            catch (Exception e) when (attempt < Attempts && IsLostRace(e))
             {
                 await transaction.RollbackAsync();
             }
@@ -305,6 +308,11 @@ internal sealed class Accounts(NpgsqlDataSource database)
             }
         }
     }
+
+    /// <summary>Whether the call lost a race that it can only run again for.</summary>
+    private static bool IsLostRace(Exception e) => e is Unlocked || (e is PostgresException refused && refused.SqlState
+        is PostgresErrorCodes.UniqueViolation or PostgresErrorCodes.DeadlockDetected
+        or PostgresErrorCodes.SerializationFailure);
 
     /// <summary>The identity went to a player whose row the call had not locked, so it must start over.</summary>
     private sealed class Unlocked : Exception;

@@ -14,9 +14,9 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
     private const long RebuildLock = 0x556d_6272_0002;
 
     /// <summary>
-    /// Places a better score; it uses the token, as every call does, with the token hashed in $2, and tells whether this is
-    /// the token's first use. The statement takes no lock but the score's and, for its player, the one that a
-    /// reference to the player takes, so a change of who may act for them never waits for it in a circle.
+    /// Places a better score; it uses the token, as every call does, with the token hashed in $2, and tells whether
+    /// this is the token's first use. It locks the score's row, and the player's only as far as a reference to it does,
+    /// so it may wait behind a change of who may act for the player but never holds one up.
     /// </summary>
     private const string AddBest = """
         INSERT INTO scores (board, player, score, arrival)
@@ -140,6 +140,6 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
     }
 
     /// <summary>A player's best score on one board and when it arrived; no score before the first.</summary>
-    /// <param name="FirstUse">Whether the call was the first with a renewed token, whose use ends what it renewed.</param>
+    /// <param name="FirstUse">Whether the call was the first with a renewed token, which ends what it renewed.</param>
     private readonly record struct Best(string Player, double? Score, long Arrival, bool FirstUse);
 }

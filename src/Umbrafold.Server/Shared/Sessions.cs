@@ -6,14 +6,14 @@ namespace Umbrafold.Server.Shared;
 /// <summary>The statements by which sessions are used up and crowded out, in PostgreSQL.</summary>
 internal static class Sessions
 {
-    /// <summary>Locks the row of the player <c>$1</c>: see <see cref="Accounts"/> for the order in which rows are taken.</summary>
+    /// <summary>Locks the row of the player <c>$1</c>; <see cref="Accounts"/> gives the order of rows taken.</summary>
     public const string LockPlayer = "SELECT FROM players WHERE id = $1 FOR UPDATE";
 
     /// <summary>
     /// Ends the oldest sessions while the player <c>$1</c> has more than <c>$3</c>, the bound of
     /// <see cref="SessionLimits"/>; never the new one, hashed in <c>$2</c>, nor the one that it replaces, hashed in
-    /// <c>$4</c>, which is not counted since it ends by itself. Those opened by signing in go first, since their devices
-    /// can sign in again; an anonymous one goes only when there are no others.
+    /// <c>$4</c>, which is not counted since it ends by itself. Those opened by signing in go first, since their
+    /// devices can sign in again; an anonymous one goes only when there are no others.
     /// </summary>
     public const string EndPastBound = """
         DELETE FROM tokens WHERE hash IN (

@@ -76,8 +76,8 @@ internal sealed class Stores : IDisposable
         }
         catch (NpgsqlException e)
         {
-            // Connections that PostgreSQL dropped would each fail one more call before the pool noticed. A statement that
-            // PostgreSQL refused, or that ran out of time, leaves its connection as good as before, and so do the others.
+            // Connections that PostgreSQL dropped would each fail one more call before the pool noticed. A statement
+            // that PostgreSQL refused, or that ran out of time, leaves its connection as good as before, and the rest.
             if (IsBroken(e))
                 Database.Clear();
             throw ServiceException.For(ServiceError.Unavailable, $"PostgreSQL failed: {e.Message}", e);
@@ -119,7 +119,7 @@ internal sealed class Stores : IDisposable
         Database.Dispose();
     }
 
-    /// <summary>Whether the failure says that the connection to PostgreSQL is gone, or that PostgreSQL is going.</summary>
+    /// <summary>Whether the failure says that the connection to PostgreSQL is gone, or PostgreSQL is going.</summary>
     private static bool IsBroken(NpgsqlException e) => e is PostgresException refused
         ? refused.SqlState.StartsWith("08", StringComparison.Ordinal)
             || refused.SqlState.StartsWith("57P", StringComparison.Ordinal)

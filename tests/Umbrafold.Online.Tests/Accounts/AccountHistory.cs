@@ -133,7 +133,7 @@ public sealed class AccountHistory
 
         private string PlayerOf(string token) => tokens[token].Player;
 
-        /// <summary>Whether the token's session goes back to one opened anonymously, or to a device that unlinked.</summary>
+        /// <summary>Whether the token's session goes back to an anonymous one, or to a device that unlinked.</summary>
         private bool MayLinkAgain(string token) =>
             tokens[RootOf(token)].Identity is null || unlinkingRoots.Contains(RootOf(token));
 
@@ -201,12 +201,13 @@ public sealed class AccountHistory
             }
         }
 
-        /// <summary>Of two players seen holding one account, one after the other, the first unlinked it between.</summary>
+        /// <summary>Of two players seen holding one account one after the other, the first let it go between.</summary>
         private void CheckOneOwnerAtATime()
         {
             var held = calls.Where(call => call.Succeeded && call.Identity is not null
                     && (call.Move == Move.SignIn || call.Move == Move.Link))
-                .Select(call => (Call: call, Player: call.Move == Move.SignIn ? call.Answer!.PlayerId : PlayerOf(call.Token!)))
+                .Select(call =>
+                    (Call: call, Player: call.Move == Move.SignIn ? call.Answer!.PlayerId : PlayerOf(call.Token!)))
                 .ToList();
             foreach (var first in held)
             {
@@ -233,7 +234,8 @@ public sealed class AccountHistory
                 .Select(call => (call.Token!, call)));
             foreach (var renewal in tokens.Values.Where(issued => issued.Parent is not null))
             {
-                var firstUse = calls.Where(call => call.Token == renewal.Token && call.UsedToken).MinBy(call => call.End);
+                var firstUse = calls.Where(call => call.Token == renewal.Token && call.UsedToken)
+                    .MinBy(call => call.End);
                 if (firstUse is not null)
                     endings.Add((renewal.Parent!, firstUse));
             }

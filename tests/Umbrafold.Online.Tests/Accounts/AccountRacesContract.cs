@@ -54,7 +54,8 @@ public sealed class SharedAccountRacesTests(ITestOutputHelper output) : AccountR
         await using var database = NpgsqlDataSource.Create(SharedStores.Postgres!);
         await using var command = database.CreateCommand(
             "SELECT count(*) FROM pg_stat_activity WHERE datname = $1");
-        command.Parameters.Add(new NpgsqlParameter { Value = new NpgsqlConnectionStringBuilder(Servers.Database).Database });
+        var name = new NpgsqlConnectionStringBuilder(Servers.Database).Database;
+        command.Parameters.Add(new NpgsqlParameter { Value = name });
         return (int)(long)(await command.ExecuteScalarAsync())!;
     }
 }
@@ -200,7 +201,9 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
                 }
             }
 
-            return reached.Count == 0 ? null : $"{move.Name}, trial {trial}: {string.Join(", ", reached)} reached the player";
+            return reached.Count == 0
+                ? null
+                : $"{move.Name}, trial {trial}: {string.Join(", ", reached)} reached the player";
         })));
 
         Assert.Empty(faults.OfType<string>());
@@ -211,9 +214,11 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
     {
         var servers = await StartAsync(count: 2);
         using HttpPlayerService one = new(servers[0]), two = new(servers[1]);
-        Func<PlayerSession, Task>[] others = [a => two.UnlinkIdentityAsync(a.Token), a => two.RenewSessionAsync(a.Token)];
+        Func<PlayerSession, Task>[] others =
+            [a => two.UnlinkIdentityAsync(a.Token), a => two.RenewSessionAsync(a.Token)];
 
-        var failures = await Task.WhenAll(others.SelectMany(other => Enumerable.Range(0, 3 * Trials).Select(async trial =>
+        var trials = Enumerable.Range(0, 3 * Trials);
+        var failures = await Task.WhenAll(others.SelectMany(other => trials.Select(async trial =>
         {
             var owner = await one.CreatePlayerAsync();
             var x = Issuer.TokenFor($"x {Array.IndexOf(others, other)} {trial}");
@@ -258,7 +263,8 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
             ("two players link one account: one links it, the other is told it is taken", async x =>
             {
                 var players = await Task.WhenAll(both.Select(service => service.CreatePlayerAsync()));
-                var errors = await Task.WhenAll(both.Select((service, i) => ErrorOf(service.LinkIdentityAsync(players[i].Token, x))));
+                var errors = await Task.WhenAll(
+                    both.Select((service, i) => ErrorOf(service.LinkIdentityAsync(players[i].Token, x))));
                 return errors.Order().SequenceEqual([(ServiceError?)null, ServiceError.AlreadyLinked])
                     ? null
                     : string.Join(", ", errors);
@@ -266,7 +272,8 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
             ("two anonymous players sign in with one new account: both reach its one player", async x =>
             {
                 var players = await Task.WhenAll(both.Select(service => service.CreatePlayerAsync()));
-                var sessions = await Task.WhenAll(both.Select((service, i) => service.SignInWithIdentityAsync(x, players[i].Token)));
+                var sessions = await Task.WhenAll(
+                    both.Select((service, i) => service.SignInWithIdentityAsync(x, players[i].Token)));
                 return sessions[0].PlayerId == sessions[1].PlayerId
                     && players.Any(player => player.PlayerId == sessions[0].PlayerId)
                     ? null
@@ -275,7 +282,8 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
             ("one device signs in twice: both times it keeps its session", async x =>
             {
                 var ann = await one.CreatePlayerAsync();
-                var sessions = await Task.WhenAll(both.Select(service => service.SignInWithIdentityAsync(x, ann.Token)));
+                var sessions = await Task.WhenAll(
+                    both.Select(service => service.SignInWithIdentityAsync(x, ann.Token)));
                 return sessions.All(session => session == ann) ? null : "another session";
             }),
             ("one device signed in signs in twice: both times it keeps its session", async x =>
@@ -283,13 +291,15 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
                 var ann = await one.CreatePlayerAsync();
                 await one.LinkIdentityAsync(ann.Token, x);
                 var phone = await two.SignInWithIdentityAsync(x, null);
-                var sessions = await Task.WhenAll(both.Select(service => service.SignInWithIdentityAsync(x, phone.Token)));
+                var sessions = await Task.WhenAll(
+                    both.Select(service => service.SignInWithIdentityAsync(x, phone.Token)));
                 return sessions.All(session => session == phone) ? null : "another session";
             }),
             ("one device links one account twice: both succeed", async x =>
             {
                 var ann = await one.CreatePlayerAsync();
-                var errors = await Task.WhenAll(both.Select(service => ErrorOf(service.LinkIdentityAsync(ann.Token, x))));
+                var errors = await Task.WhenAll(
+                    both.Select(service => ErrorOf(service.LinkIdentityAsync(ann.Token, x))));
                 return errors.All(error => error is null) ? null : string.Join(", ", errors);
             }),
         ];
@@ -315,7 +325,8 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
     public async Task A_player_keeps_at_most_fifty_sessions_of_any_kind_and_the_device_acting_keeps_its_own()
     {
         const int rounds = SessionLimits.MaxLive + 5;
-        using var service = new TakingTurns([.. (await StartAsync(count: 2)).Select(server => new HttpPlayerService(server))]);
+        var servers = await StartAsync(count: 2);
+        using var service = new TakingTurns([.. servers.Select(server => new HttpPlayerService(server))]);
         var ann = await service.CreatePlayerAsync();
         var x = Issuer.TokenFor("x");
         await service.LinkIdentityAsync(ann.Token, x);
@@ -362,7 +373,8 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
     }
 
     /// <summary>The sessions whose tokens still open their player, in the order given.</summary>
-    private static async Task<List<PlayerSession>> LiveAsync(IPlayerService service, IEnumerable<PlayerSession> sessions)
+    private static async Task<List<PlayerSession>> LiveAsync(
+        IPlayerService service, IEnumerable<PlayerSession> sessions)
     {
         List<PlayerSession> live = [];
         foreach (var session in sessions)
@@ -406,8 +418,10 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
                     await service.LinkIdentityAsync(used, identity);
                     return null!;
                 }),
-                < 47 => await history.RecordChangeAsync(device, Move.Unlink, used, () => service.UnlinkIdentityAsync(used)),
-                < 60 => await history.RecordAsync(device, Move.Renew, used, null, () => service.RenewSessionAsync(used)),
+                < 47 => await history.RecordChangeAsync(
+                    device, Move.Unlink, used, () => service.UnlinkIdentityAsync(used)),
+                < 60 => await history.RecordAsync(
+                    device, Move.Renew, used, null, () => service.RenewSessionAsync(used)),
                 < 65 => await history.RecordChangeAsync(device, Move.End, used, () => service.EndSessionAsync(used)),
                 _ => await SaveAsync(random.Next(5) == 0 && held.Count > 0 ? held[random.Next(held.Count)] : used),
             };
@@ -425,7 +439,7 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
                 token = null;
         }
 
-        Task<Call> SaveAsync(string with) => history.RecordChangeAsync(
-            device, Move.Save, with, () => services[random.Next(services.Length)].SaveAsync(with, Key, $"device {device}"));
+        Task<Call> SaveAsync(string with) => history.RecordChangeAsync(device, Move.Save, with, () =>
+            services[random.Next(services.Length)].SaveAsync(with, Key, $"device {device}"));
     }
 }
