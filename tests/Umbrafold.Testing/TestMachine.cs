@@ -20,6 +20,9 @@ public sealed class TestMachine
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>Whether the log counts repeated messages instead of keeping each, as the desktop's does.</summary>
+    public bool CountsRepeats { get; init; }
+
     /// <summary>The build settings by name, as the next launch will read them.</summary>
     public Dictionary<string, string> Settings { get; } = new()
     {
@@ -29,6 +32,7 @@ public sealed class TestMachine
         ["BannerAdUnitId"] = "testbanner000001",
         ["RewardedAdUnitId"] = "testrewarded0001",
         ["InterstitialAdUnitId"] = "testinterlude001",
+        ["WebClientId"] = "umbrafold-tests",
     };
 
     /// <summary>Its own unless given those of another machine.</summary>

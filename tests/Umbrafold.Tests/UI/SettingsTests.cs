@@ -89,6 +89,25 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void As_shipped_without_a_client_id_the_sign_in_row_shows_but_its_button_does_nothing()
+    {
+        var machine = new TestMachine();
+        machine.Settings["WebClientId"] = "";
+        using var game = TestGame.Launch(machine, setup => setup with { Browser = new BrowserSignIn(new()) });
+        game.Advance(3);
+        var signIn = Open(game).SignIn;
+
+        game.Click(signIn.Button.Object);
+        game.Advance(1);
+
+        Assert.True(game.Shows("Sign in") && game.Shows("Keep your progress safe on every device."));
+        Assert.False(signIn.Button.IsUsable || signIn.Loading.IsActive);
+        Assert.Equal(Sprites.Get("ui/button-disabled"), signIn.Button.Face!.Sprite);
+        Assert.Empty(machine.Device.OpenedAddresses);
+        Assert.DoesNotContain("Google Sign-In failed. Please try again.", game.Log.Warnings);
+    }
+
+    [Fact]
     public void The_debug_rows_are_hidden_but_wired()
     {
         using var game = TestGame.Start(souls: 40, mana: 50);

@@ -27,6 +27,9 @@ public sealed class GoogleAuthProvider : IAuthProvider
     /// <summary>Null until the services are up, and for good when they fail.</summary>
     public static GoogleAuthProvider? Instance => Published.Value;
 
+    /// <summary>Whether there is anywhere to sign in: a build without a client id has players stay anonymous.</summary>
+    public static bool CanSignIn => !string.IsNullOrWhiteSpace(WebClientId);
+
     public bool IsSignedIn => client.IsSignedIn;
 
     public string UserId => client.PlayerId;

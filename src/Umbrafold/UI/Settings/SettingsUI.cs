@@ -52,6 +52,9 @@ public sealed class SettingsUI : Component
             ShowAccountRows();
     }
 
+    /// <summary>The sign-in button can be pressed only while there is a provider to sign in with.</summary>
+    private static bool HasSignInProvider => GoogleAuthProvider.Instance is not null && GoogleAuthProvider.CanSignIn;
+
     private static bool IsDebugRow(SceneObject row) => row.Name.StartsWith(DebugRowPrefix, StringComparison.Ordinal);
 
     private static void BeginRequest(AccountRow row)
@@ -72,7 +75,7 @@ public sealed class SettingsUI : Component
     {
         var isLinked = GoogleAuthProvider.Instance?.IsLinked;
         isShownAsLinked = isLinked;
-        SignIn.Button.Interactable = isLinked is false;
+        SignIn.Button.Interactable = isLinked is false && HasSignInProvider;
         SignOut.Button.Interactable = isLinked is true;
         SignIn.Row.SetActive(isLinked is not true);
         SignOut.Row.SetActive(isLinked is true);
@@ -86,7 +89,7 @@ public sealed class SettingsUI : Component
         if (isSignedIn)
             return;
 
-        SignIn.Button.Interactable = true;
+        SignIn.Button.Interactable = HasSignInProvider;
         Log.Warning("Google Sign-In failed. Please try again.");
     }
 

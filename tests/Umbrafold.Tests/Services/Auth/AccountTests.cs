@@ -182,18 +182,6 @@ public sealed class AccountTests
         Assert.True(game.Shows("Sign out"));
     }
 
-    [Fact]
-    public void Without_a_client_id_the_sign_in_fails_at_once_and_names_the_setting()
-    {
-        using var game = TestGame.Launch(machine, setup => setup with { Browser = new BrowserSignIn(new()) });
-        game.Advance(3);
-
-        game.PressInSettings("Sign in");
-
-        game.Log.ExpectError("The setting WebClientId is empty.");
-        Assert.Contains("Google Sign-In failed. Please try again.", game.Log.Warnings);
-    }
-
     [Theory]
     [InlineData("", false, "idToken is null or empty")]
     [InlineData("secret-token", true, "Service request failed: ")]
