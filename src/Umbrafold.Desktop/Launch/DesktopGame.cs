@@ -11,7 +11,8 @@ public static class DesktopGame
     private const float IconPixelsPerUnit = 0.5f;
 
     /// <param name="onFirstFrame">Called once the first frame is on the screen with all its art.</param>
-    public static void Run(Options options, Action? onFirstFrame = null)
+    /// <returns>Why the last save failed, when it did; null when the game quit with its progress saved.</returns>
+    public static Exception? Run(Options options, Action? onFirstFrame = null)
     {
         using var signals = new StopSignals();
         using var data = new DataFolder(options.DataFolder);
@@ -69,6 +70,8 @@ public static class DesktopGame
         {
             runtime.Quit();
         }
+
+        return runtime.Platform.Settings.LastFailure;
     }
 
     /// <summary>A quit whose last save fails shows why for a moment, minimised or not.</summary>

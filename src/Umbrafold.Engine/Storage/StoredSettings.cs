@@ -13,7 +13,10 @@ public sealed class StoredSettings(ISettingsFile file, ILogSink log)
     public static StoredSettings Current => Platform.Current.Settings;
 
     /// <summary>The last flush failed: what has changed since the one before it would not outlast the launch.</summary>
-    public bool IsBehind { get; private set; }
+    public bool IsBehind => LastFailure is not null;
+
+    /// <summary>Why the last flush failed; null once one gets through.</summary>
+    public Exception? LastFailure { get; private set; }
 
     public string? GetString(string key) => values.GetValueOrDefault(key) as string;
 
@@ -46,11 +49,11 @@ public sealed class StoredSettings(ISettingsFile file, ILogSink log)
         {
             file.Write(values);
             hasChanges = false;
-            IsBehind = false;
+            LastFailure = null;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            IsBehind = true;
+            LastFailure = failure;
             log.Error($"The settings could not be stored: {failure.Message}");
         }
     }

@@ -55,7 +55,7 @@ public static class GameScene
 
         var main = MainScreen.Build(layers, setup.Settings.StoreUrl);
         FieldScreen.Build(layers, main.Manager);
-        UnsavedProgressScreen.Build(layers.Bars);
+        UnsavedProgressScreen.Build(layers.Warnings);
 
         var rain = RainScreen.Build(layers, main, saveSignal);
 

@@ -26,6 +26,9 @@ public sealed class Layers(SceneObject root)
 
     public SceneObject Hints { get; } = root.Child("Hints").Fill();
 
+    /// <summary>The warning that progress can't be saved, which no hint may cover.</summary>
+    public SceneObject Warnings { get; } = root.Child("Warnings").Fill();
+
     public SceneObject Banner { get; } = root.Child("Banner").Fill();
 
     public SceneObject WaitScreen { get; } = root.Child("WaitScreen").Fill();

@@ -16,6 +16,29 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_flush_keeps_its_cause_as_the_system_gives_it_until_one_gets_through()
+    {
+        var settings = Open();
+        var draft = Directory.CreateDirectory(FilePath + ".new");
+        settings.SetInt("souls", 1);
+        settings.Flush();
+        log.ExpectError("could not be stored");
+        Assert.Equal(WriteFailure.NotAllowed, WriteFailures.Of(settings.LastFailure!));
+
+        // Writes to this device always find the disk full.
+        if (File.Exists("/dev/full"))
+        {
+            var full = Record.Exception(() => File.WriteAllBytes("/dev/full", [1]))!;
+            Assert.Equal(WriteFailure.NoRoom, WriteFailures.Of(full));
+        }
+
+        draft.Delete();
+        settings.Flush();
+        Assert.False(settings.IsBehind);
+        Assert.Null(settings.LastFailure);
+    }
+
+    [Fact]
     public void Only_flushed_values_outlast_the_launch_and_each_reads_back_only_as_its_own_kind()
     {
         var settings = Open();

@@ -2,7 +2,9 @@ using Umbrafold.Game.Core;
 using Umbrafold.Online;
 using Umbrafold.Online.Identity;
 using Umbrafold.Online.Sqlite;
+using Umbrafold.Services.Sync;
 using Umbrafold.Testing;
+using Umbrafold.Testing.Doubles;
 using Umbrafold.UI.Dialogs;
 
 namespace Umbrafold.Tests.Resilience;
@@ -46,7 +48,7 @@ public sealed class FailingDiskTests
         machine.SettingsFile.IsDiskFull = true;
         game.Advance(PastASaveSeconds);
         game.Log.ExpectError("could not be stored");
-        Assert.True(game.Shows(UnsavedProgressNotice.Title) && game.Shows(UnsavedProgressNotice.Detail));
+        Assert.True(game.Shows(UnsavedProgressNotice.Title) && game.Shows(UnsavedProgressNotice.NoRoomDetail));
 
         // The notice lies on the field, and a tap there still gathers.
         var plate = notice.Object.Children.Single().Rect.ScreenBounds;
@@ -57,6 +59,64 @@ public sealed class FailingDiskTests
         game.Advance(PastASaveSeconds);
         Assert.False(game.Shows(UnsavedProgressNotice.Title));
         game.Quit();
+    }
+
+    [Fact]
+    public void The_warning_says_what_the_player_can_do_about_each_cause_and_follows_it()
+    {
+        var machine = new TestMachine();
+        using var game = TestGame.Start(machine);
+        (Exception Refusal, string Detail)[] causes =
+        [
+            (MemorySettingsFile.Failures.NotAllowed, UnsavedProgressNotice.NotAllowedDetail),
+            (MemorySettingsFile.Failures.NoRoom, UnsavedProgressNotice.NoRoomDetail),
+            (MemorySettingsFile.Failures.ReadOnlyDisk, UnsavedProgressNotice.NotAllowedDetail),
+            (MemorySettingsFile.Failures.Broken, UnsavedProgressNotice.OtherDetail),
+        ];
+
+        foreach (var (refusal, detail) in causes)
+        {
+            machine.SettingsFile.Refusal = refusal;
+            game.Advance(PastASaveSeconds);
+            game.Log.ExpectError(refusal.Message);
+            Assert.Equal(
+                [UnsavedProgressNotice.Title, detail],
+                game.Find<UnsavedProgressNotice>().Object.FindAll<Label>()
+                    .Where(label => label.Object.IsActiveInScene).Select(label => label.Text));
+        }
+
+        machine.SettingsFile.Refusal = null;
+        game.Advance(PastASaveSeconds);
+        Assert.False(game.Shows(UnsavedProgressNotice.Title));
+        game.Quit();
+    }
+
+    [Fact]
+    public void The_warning_and_its_quitting_form_are_drawn_over_a_tutorial_hint()
+    {
+        var machine = new TestMachine();
+        using var game = TestGame.Start(machine, tutorial: true);
+        machine.SettingsFile.IsDiskFull = true;
+        SyncSignals.Raise();
+        game.Step();
+        game.Log.ExpectError("could not be stored");
+        Assert.True(game.Shows(UnsavedProgressNotice.Title) && game.Shows("Tap to harvest souls!"));
+
+        AssertDrawnAfterTheHint();
+        game.Find<UnsavedProgressNotice>().SaveBeforeQuitting();
+        game.Step();
+        game.Log.ExpectError("could not be stored");
+        Assert.True(game.Shows(UnsavedProgressNotice.QuitTitle) && game.Shows("Tap to harvest souls!"));
+        AssertDrawnAfterTheHint();
+        machine.SettingsFile.IsDiskFull = false;
+        game.Quit();
+
+        void AssertDrawnAfterTheHint()
+        {
+            var pictures = game.Runtime.Draw().Quads.ToArray().Select(quad => quad.Picture).ToList();
+            var hint = new[] { "tutorial/arrow", "tutorial/plate" }.Max(name => pictures.LastIndexOf(Sprites.Get(name)));
+            Assert.InRange(hint, 0, pictures.IndexOf(Sprites.Get("ui/warning-plate")) - 1);
+        }
     }
 
     [Theory]

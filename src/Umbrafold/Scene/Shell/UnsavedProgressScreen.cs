@@ -22,7 +22,7 @@ internal static class UnsavedProgressScreen
         var title = text.Child("Title").DockTop(64)
             .Text(UnsavedProgressNotice.Title, TextStyle.Heading.In(Palette.Alert).Left);
         var detail = text.Child("Detail").DockBottom(52)
-            .Text(UnsavedProgressNotice.Detail, new TextStyle(34, Palette.Text).Left);
+            .Text(UnsavedProgressNotice.NoRoomDetail, new TextStyle(34, Palette.Text).Left);
         holder.Add(new UnsavedProgressNotice(plate, title, detail));
     }
 }
