@@ -13,17 +13,21 @@ public class TestHost : IDisposable
     private static readonly SpriteLibrary Art = new(Path.Combine(GameSetup.ContentFolder, "art"));
     private static readonly Typeface Font = new();
 
+    private readonly RepeatCountingLog? counting;
+
     public TestHost(TestMachine? machine = null)
     {
         Machine = machine ?? new TestMachine();
         var seed = Machine.Seed;
-        ISettingsFile file = Machine.SettingsPath is { } path ? new SettingsFile(path, Log) : Machine.SettingsFile;
+        counting = Machine.CountsRepeats ? new RepeatCountingLog(Log, Machine.Time) : null;
+        ILogSink log = counting ?? (ILogSink)Log;
+        ISettingsFile file = Machine.SettingsPath is { } path ? new SettingsFile(path, log) : Machine.SettingsFile;
         var platform = new Platform
         {
             Time = Machine.Time,
             NewRandom = () => new ScriptedRandom(seed++, Rolls),
-            Log = Log,
-            Settings = new StoredSettings(file, Log),
+            Log = log,
+            Settings = new StoredSettings(file, log),
             Audio = Audio,
             Device = Machine.Device,
             Sprites = Art,
@@ -97,12 +101,17 @@ public class TestHost : IDisposable
         Runtime.Resume();
     }
 
-    /// <summary>Ends the launch in good order. Disposing without it is a crash.</summary>
-    public void Quit() => Runtime.Quit();
+    /// <summary>Ends the launch in good order, as far as the counts of the log. Disposing without it is a crash.</summary>
+    public void Quit()
+    {
+        Runtime.Quit();
+        counting?.Dispose();
+    }
 
     public void Dispose()
     {
         Runtime.Dispose();
+        counting?.Dispose();
         GC.SuppressFinalize(this);
         Log.ThrowOnErrors();
     }

@@ -16,7 +16,8 @@ public static class DesktopGame
     {
         using var signals = new StopSignals();
         using var data = new DataFolder(options.DataFolder);
-        using var log = new FileLog(data.FileNamed("umbrafold.log"));
+        using var file = new FileLog(data.FileNamed("umbrafold.log"));
+        using var log = new RepeatCountingLog(file, TimeProvider.System);
 
         // Opening the window mostly waits for the graphics driver, so the content is read and the scene built
         // meanwhile, on threads of their own.

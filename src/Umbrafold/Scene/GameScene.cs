@@ -34,6 +34,7 @@ public static class GameScene
     public static void Launch(GameSetup setup)
     {
         BuildSettings.Current = setup.Settings;
+        Log.Expect(ExpectedFailures.Include);
         Stage.Current.DefineScene(Name, root => Build(root, setup));
         Stage.Current.LoadScene(Name);
     }

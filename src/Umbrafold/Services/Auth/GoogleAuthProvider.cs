@@ -55,7 +55,7 @@ public sealed class GoogleAuthProvider : IAuthProvider
         }
         catch (Exception e)
         {
-            Log.Error($"Services initialization failed: {e}");
+            Log.Error($"Services initialization failed: {Log.Describe(e)}");
         }
     }
 
@@ -93,7 +93,7 @@ public sealed class GoogleAuthProvider : IAuthProvider
         }
         catch (Exception e)
         {
-            Log.Error($"Logout failed: {e}");
+            Log.Error($"Logout failed: {Log.Describe(e)}");
         }
     }
 
@@ -118,11 +118,11 @@ public sealed class GoogleAuthProvider : IAuthProvider
         }
         catch (ServiceAuthenticationException e)
         {
-            Fail($"Sign-in failed: {e}");
+            Fail($"Sign-in failed: {Log.Describe(e)}");
         }
         catch (ServiceRequestException e)
         {
-            Fail($"Service request failed: {e}");
+            Fail($"Service request failed: {Log.Describe(e)}");
         }
     }
 
