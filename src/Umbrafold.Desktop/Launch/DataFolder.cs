@@ -10,6 +10,8 @@ internal sealed class DataFolder : IDisposable
     public DataFolder(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
+        if (File.Exists(Path))
+            throw new LaunchException($"The data folder {Path} is a file: name a folder, or move the file away.");
         hold = Attempt(() =>
         {
             OwnerOnly.PrepareFolder(Path);

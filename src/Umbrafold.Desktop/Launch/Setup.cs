@@ -15,8 +15,7 @@ internal static class Setup
         var sounds = Task.Run(() => SoundData.Load(Content("sounds")));
         // The skills are read while the art is still being listed; only their check for icons waits for it.
         var skills = Task.Run(() => SkillCatalogue.Load(Content("skills"), icon => art.GetAwaiter().GetResult().Has(icon)));
-        var configuration = AppSettings.Read();
-        var settings = new BuildSettings(name => configuration[name]);
+        var settings = AppSettings.Read();
         return new GameSetup
         {
             Settings = settings,

@@ -11,8 +11,9 @@ public sealed class BuildSettings
     private static readonly RuntimeLocal<BuildSettings?> OfRuntime = new();
 
     /// <param name="setting">Looks a setting up by its name.</param>
+    /// <param name="origin">Says where a setting comes from, such as "in FILE", for a refusal to name it.</param>
     /// <exception cref="ContentException">A setting is missing or malformed; one line says which.</exception>
-    public BuildSettings(Func<string, string?> setting)
+    public BuildSettings(Func<string, string?> setting, Func<string, string>? origin = null)
     {
         EncryptionKey = Matching(nameof(EncryptionKey), "[0-9a-f]{32}", "32 lowercase hexadecimal characters");
         ServicesUrl = Checked(nameof(ServicesUrl), url => url == "" || IsWebAddress(url), "empty or a web address");
@@ -36,7 +37,10 @@ public sealed class BuildSettings
         string Checked(string name, Func<string, bool> isWellFormed, string form) =>
             (setting(name) ?? "") is var text && isWellFormed(text)
                 ? text
-                : throw new ContentException($"The setting {name} must be {form}.");
+                : throw new ContentException(
+                    origin?.Invoke(name) is { Length: > 0 } where
+                        ? $"The setting {name}, {where}, must be {form}."
+                        : $"The setting {name} must be {form}.");
     }
 
     /// <summary>Those of the running game.</summary>
