@@ -85,13 +85,17 @@ internal static class AppSettings
             throw new LaunchException($"The settings file {path} can't be read: {failure.Message}");
         }
 
-        var text = Encoding.UTF8.GetString(bytes);
-        if (string.IsNullOrWhiteSpace(text.TrimStart('\uFEFF')))
+        // Some editors begin the file with a byte order mark, which the configuration passes over as well.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith(Encoding.UTF8.Preamble))
+            json = json[Encoding.UTF8.Preamble.Length..];
+        var text = Encoding.UTF8.GetString(json.Span);
+        if (string.IsNullOrWhiteSpace(text))
             throw new LaunchException($"The settings file {path} is empty; it should hold the game's settings.");
 
         try
         {
-            using var document = JsonDocument.Parse(bytes, Lenient);
+            using var document = JsonDocument.Parse(json, Lenient);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw Mistake(path, "it should hold one object of settings, between { and }");
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text;
 using Umbrafold.Desktop.Launch;
 using Umbrafold.Testing;
 
@@ -66,6 +67,14 @@ public sealed class LaunchRefusalTests
         var variables = new Hashtable { ["UMBRAFOLD_EncryptionKey"] = GoodKey };
 
         Assert.Equal(GoodKey, AppSettings.Read(folder, variables).EncryptionKey);
+    }
+
+    [Fact]
+    public void A_file_that_an_editor_began_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllText(FilePath, ShippedText, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal(32, AppSettings.Read(folder, new Hashtable()).EncryptionKey.Length);
     }
 
     [Fact]
