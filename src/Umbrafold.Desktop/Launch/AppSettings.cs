@@ -30,9 +30,13 @@ internal static class AppSettings
     {
         var path = Path.GetFullPath(Path.Combine(folder, FileName));
         var hasFile = File.Exists(path);
-        var variables = environment.Keys.OfType<string>()
-            .Where(name => name.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase) && name.Length > Prefix.Length)
-            .ToDictionary(name => name[Prefix.Length..], name => name, StringComparer.OrdinalIgnoreCase);
+        // Each setting by the variable that holds it, its prefix in any case, as the configuration has always taken it.
+        var variables = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var name in environment.Keys.OfType<string>())
+        {
+            if (name.Length > Prefix.Length && name.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase))
+                variables[name[Prefix.Length..]] = name;
+        }
 
         var builder = new ConfigurationBuilder();
         if (hasFile)
