@@ -1,6 +1,7 @@
 using Umbrafold.Online.Identity;
 using Umbrafold.Services.Ads.House;
 using Umbrafold.Testing;
+using Umbrafold.Testing.Doubles;
 using Umbrafold.UI;
 using Umbrafold.UI.Dialogs;
 using Umbrafold.UI.Settings;
@@ -46,9 +47,17 @@ internal static class ShellScreens
     {
         var machine = new TestMachine();
         using var game = TestGame.Start(machine);
-        machine.SettingsFile.IsDiskFull = true;
-        game.Advance(seconds: 11);
-        studio.Shoot(game, "unsaved-progress");
+        foreach (var (refusal, name) in new (Exception, string)[]
+                 {
+                     (MemorySettingsFile.Failures.NotAllowed, "unsaved-progress-not-allowed"),
+                     (MemorySettingsFile.Failures.Broken, "unsaved-progress-other"),
+                     (MemorySettingsFile.Failures.NoRoom, "unsaved-progress"),
+                 })
+        {
+            machine.SettingsFile.Refusal = refusal;
+            game.Advance(seconds: 11);
+            studio.Shoot(game, name);
+        }
 
         game.Find<UnsavedProgressNotice>().SaveBeforeQuitting();
         studio.Shoot(game, "unsaved-progress-quitting");
