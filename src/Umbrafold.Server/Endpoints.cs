@@ -2,6 +2,7 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Http.Features;
 using Umbrafold.Online;
 using Umbrafold.Online.Http;
+using Umbrafold.Server.Limits;
 
 namespace Umbrafold.Server;
 
@@ -12,46 +13,55 @@ internal static class Endpoints
     private const string Save = Wire.Saves + "/{key}";
     private const string Board = Wire.Leaderboards + "/{id}";
 
+    /// <summary>Ample for an identity token or a score; only a save is bigger.</summary>
+    private const int SmallBodyBytes = 16 * 1024;
+
+    private static readonly CallRules Open = new(NeedsToken: false, SmallBodyBytes);
+    private static readonly CallRules SignedIn = new(NeedsToken: true, SmallBodyBytes);
+    private static readonly CallRules Saving = new(NeedsToken: true, Wire.MaxBodyBytes);
+
     public static void MapPlayerService(this IEndpointRouteBuilder app, IPlayerService service)
     {
-        app.MapGet(Wire.Configuration, Answer(_ => service.GetConfigurationAsync()));
+        app.MapGet(Wire.Configuration, Answer(_ => service.GetConfigurationAsync())).WithMetadata(Open);
 
         app.MapPost(Wire.Players, Answer(async call =>
         {
             await call.CheckUnusedBody();
             return await service.CreatePlayerAsync();
-        }));
-        app.MapGet(Wire.Session, Answer(call => service.ResumeAsync(call.Token())));
+        })).WithMetadata(Open);
+        app.MapGet(Wire.Session, Answer(call => service.ResumeAsync(call.Token()))).WithMetadata(SignedIn);
         app.MapPost(Wire.Session, Answer(async call =>
-            await service.SignInWithIdentityAsync(await call.IdentityToken(), call.Token())));
+            await service.SignInWithIdentityAsync(await call.IdentityToken(), call.Token()))).WithMetadata(Open);
         app.MapDelete(Wire.Session, Confirm(async call =>
         {
             await call.CheckUnusedBody();
             await service.EndSessionAsync(call.Token());
-        }));
+        })).WithMetadata(SignedIn);
         app.MapPost(Wire.Renewal, Answer(async call =>
         {
             await call.CheckUnusedBody();
             return await service.RenewSessionAsync(call.Token());
-        }));
+        })).WithMetadata(SignedIn);
 
         app.MapPut(Wire.Identity, Confirm(async call =>
-            await service.LinkIdentityAsync(call.Token(), await call.IdentityToken())));
+            await service.LinkIdentityAsync(call.Token(), await call.IdentityToken()))).WithMetadata(SignedIn);
         app.MapDelete(Wire.Identity, Confirm(async call =>
         {
             await call.CheckUnusedBody();
             await service.UnlinkIdentityAsync(call.Token());
-        }));
+        })).WithMetadata(SignedIn);
 
         app.MapGet(Save, Answer(async call =>
-            new Wire.SaveAnswer(await service.LoadAsync(call.Token(), call.Route("key")))));
+            new Wire.SaveAnswer(await service.LoadAsync(call.Token(), call.Route("key"))))).WithMetadata(SignedIn);
         app.MapPut(Save, Confirm(async call =>
-            await service.SaveAsync(call.Token(), call.Route("key"), (await call.Read<Wire.SaveRequest>()).Value)));
+            await service.SaveAsync(call.Token(), call.Route("key"), (await call.Read<Wire.SaveRequest>()).Value)))
+            .WithMetadata(Saving);
 
         app.MapGet(Board, Answer(async call =>
-            new Wire.EntryAnswer(await service.GetEntryAsync(call.Token(), call.Route("id")))));
+            new Wire.EntryAnswer(await service.GetEntryAsync(call.Token(), call.Route("id"))))).WithMetadata(SignedIn);
         app.MapPost(Board, Answer(async call =>
-            await service.AddScoreAsync(call.Token(), call.Route("id"), (await call.Read<Wire.ScoreRequest>()).Score)));
+            await service.AddScoreAsync(call.Token(), call.Route("id"), (await call.Read<Wire.ScoreRequest>()).Score)))
+            .WithMetadata(SignedIn);
     }
 
     private static RequestDelegate Answer<T>(Func<HttpRequest, Task<T>> handle) =>

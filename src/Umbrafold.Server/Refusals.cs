@@ -43,7 +43,7 @@ internal static class Refusals
     {
         ServiceException refused => new(refused.Error, refused.Message),
         BadHttpRequestException { StatusCode: Status413PayloadTooLarge } =>
-            new(ServiceError.TooLarge, $"A request's body holds at most {Wire.MaxBodyBytes} bytes."),
+            new(ServiceError.TooLarge, "The request's body is larger than this address takes."),
         BadHttpRequestException { StatusCode: Status415UnsupportedMediaType } =>
             new(ServiceError.BadRequest, "A request's body is JSON, sent as application/json."),
         BadHttpRequestException or JsonException =>

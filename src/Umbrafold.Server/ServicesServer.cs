@@ -22,9 +22,12 @@ public sealed class ServicesServer : IAsyncDisposable
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.Services.AddRoutingCore();
         builder.Services.AddCallLimits(options.Limits, shared);
+        var openFiles = OpenFiles.Raise();
+        var connections = new AddressConnections(options.Limits);
         builder.WebHost.UseUrls(options.Urls).UseKestrel(kestrel =>
         {
-            kestrel.Limits.MaxRequestBodySize = Wire.MaxBodyBytes;
+            KestrelLimits.Apply(kestrel.Limits, options.Kestrel, openFiles);
+            kestrel.ConfigureEndpointDefaults(endpoint => endpoint.Use(connections.Limit));
             if (options.Kestrel is not null)
                 kestrel.Configure(options.Kestrel);
         });
@@ -48,11 +51,11 @@ public sealed class ServicesServer : IAsyncDisposable
             (service, findPlayer) = (many, many.FindPlayerAsync);
         }
 
-        Func<Task<bool>> reachable = shared is null
+        var health = new HealthProbe(shared is null
             ? OpensAsync
-            : async () => await OpensAsync() && await shared.AnswerAsync();
+            : async () => await OpensAsync() && await shared.AnswerAsync());
         app.MapGet(HealthPath, async () =>
-            Results.StatusCode(await reachable() ? Status200OK : Status503ServiceUnavailable))
+            Results.StatusCode(await health.IsHealthyAsync() ? Status200OK : Status503ServiceUnavailable))
             .DisableRateLimiting();
         app.UseCallLimits(options.Limits, findPlayer);
         app.Use(Refusals.ExplainAsync);

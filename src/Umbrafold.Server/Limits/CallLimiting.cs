@@ -37,9 +37,9 @@ internal static class CallLimiting
         {
             options.GlobalLimiter = PartitionedRateLimiter.CreateChained(
                 PartitionedRateLimiter.Create<HttpContext, string>(http => RateLimitPartition.GetTokenBucketLimiter(
-                    AddressOf(http), _ => Bucket(limits.AddressBurst, limits.AddressCallsPerSecond))),
+                    AddressOf(http.Connection.RemoteIpAddress), _ => Bucket(limits.AddressBurst, limits.AddressCallsPerSecond))),
                 PartitionedRateLimiter.Create<HttpContext, string>(http => IsNewPlayer(http)
-                    ? NewPlayers(AddressOf(http), limits.NewPlayersPerMinute, shared)
+                    ? NewPlayers(AddressOf(http.Connection.RemoteIpAddress), limits.NewPlayersPerMinute, shared)
                     : RateLimitPartition.GetNoLimiter("")));
             options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             options.OnRejected = (rejection, cancellation) => AskToWaitAsync(rejection, cancellation);
@@ -65,13 +65,17 @@ internal static class CallLimiting
             app.UseForwardedHeaders(forwarding);
         }
 
+        // Each refusal below comes before the body is read, and costs no more than the headers did.
+        var inProgress = new CallsInProgress(limits.CallsInProgress);
+        app.Use(inProgress.ShedAsync);
         app.UseRateLimiter();
 
         // A player is known only once their token is looked up, which the limiter above can't wait for.
         var players = new PlayerCalls(limits, findPlayer);
-        app.ApplicationServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopped.Register(players.Dispose);
-        if (players.IsOn)
-            app.Use(players.LimitAsync);
+        var lifetime = app.ApplicationServices.GetRequiredService<IHostApplicationLifetime>();
+        lifetime.ApplicationStopped.Register(players.Dispose);
+        lifetime.ApplicationStopped.Register(inProgress.Dispose);
+        app.Use(players.AdmitAsync);
     }
 
     /// <summary>Answers 429, and says when to try again.</summary>
@@ -114,9 +118,9 @@ internal static class CallLimiting
         HttpMethods.IsPost(http.Request.Method) && http.Request.Path == "/" + Wire.Players;
 
     /// <summary>An IPv6 host is given a whole /64 to pick from, so that is what counts as its address.</summary>
-    private static string AddressOf(HttpContext http)
+    public static string AddressOf(IPAddress? caller)
     {
-        var address = http.Connection.RemoteIpAddress ?? IPAddress.None;
+        var address = caller ?? IPAddress.None;
         if (address.IsIPv4MappedToIPv6)
             address = address.MapToIPv4();
         if (address.AddressFamily != AddressFamily.InterNetworkV6)

@@ -26,6 +26,18 @@ public sealed record CallLimits
     public int AddressCallsPerSecond { get; init; } = 40;
 
     /// <summary>
+    /// The connections that one address may hold open at once; a game holds one or two. A trusted proxy is held to none
+    /// but the server's bound on all connections, since it carries every player behind it.
+    /// </summary>
+    public int AddressConnections { get; init; } = 256;
+
+    /// <summary>
+    /// The calls that the server works on at once. Any more are answered 503 at once, with Retry-After, so that each
+    /// caller hears within moments rather than all of them waiting past their patience.
+    /// </summary>
+    public int CallsInProgress { get; init; } = 256;
+
+    /// <summary>
     /// The reverse proxies in front of the server. Only their word is taken for where a call came from
     /// (X-Forwarded-For); without them, the address is the connection's own.
     /// </summary>
@@ -39,6 +51,8 @@ public sealed record CallLimits
         PlayerCallsPerSecond = int.MaxValue,
         AddressBurst = int.MaxValue,
         AddressCallsPerSecond = int.MaxValue,
+        AddressConnections = int.MaxValue,
+        CallsInProgress = int.MaxValue,
     };
 
     /// <exception cref="ArgumentException">A setting is no positive number, or names no address.</exception>
@@ -52,6 +66,8 @@ public sealed record CallLimits
             PlayerCallsPerSecond = Count(nameof(PlayerCallsPerSecond), defaults.PlayerCallsPerSecond),
             AddressBurst = Count(nameof(AddressBurst), defaults.AddressBurst),
             AddressCallsPerSecond = Count(nameof(AddressCallsPerSecond), defaults.AddressCallsPerSecond),
+            AddressConnections = Count(nameof(AddressConnections), defaults.AddressConnections),
+            CallsInProgress = Count(nameof(CallsInProgress), defaults.CallsInProgress),
             TrustedProxies = Addresses(nameof(TrustedProxies)),
         };
 

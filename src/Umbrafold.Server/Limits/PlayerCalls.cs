@@ -1,13 +1,17 @@
 using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.Extensions.Caching.Memory;
 using Umbrafold.Online;
+using Umbrafold.Online.Http;
 
 namespace Umbrafold.Server.Limits;
 
 /// <summary>
-/// Counts each player's calls in one token bucket, whichever of their sessions the calls come with, so that renewing a
-/// token or signing in again buys a player no more calls. A call whose token names no player is left to be refused by
-/// the call itself, and while the store can't say whose a token is, the call goes uncounted and meets the outage there.
+/// Admits a call by its headers before its body is read: a call that needs a token and brings none that the store
+/// knows is refused, 401, and a player's calls are counted in one token bucket, whichever of their sessions the calls
+/// come with, so that renewing a token or signing in again buys a player no more calls. While the store can't say whose
+/// a token is, the call goes in uncounted and meets the outage there: an outage never tells a game that its token is
+/// wrong. A token that the store knew may since have ended; the call itself still refuses it.
 /// </summary>
 /// <param name="findPlayer">The player of a token, or null for an unknown one.</param>
 internal sealed class PlayerCalls(CallLimits limits, Func<string, Task<string?>> findPlayer) : IDisposable
@@ -31,14 +35,44 @@ internal sealed class PlayerCalls(CallLimits limits, Func<string, Task<string?>>
             QueueLimit = 0,
         }));
 
-    /// <summary>Whether a player can meet the limits at all; a benchmark or a test may turn them off.</summary>
-    public bool IsOn => limits.PlayerBurst != int.MaxValue || limits.PlayerCallsPerSecond != int.MaxValue;
-
-    public async Task LimitAsync(HttpContext http, RequestDelegate next)
+    private enum Caller
     {
-        if (await PlayerOfAsync(http.Request) is { } player)
+        Anonymous,
+        Known,
+        Unknown,
+        CannotTell,
+    }
+
+    /// <summary>Whether a player can meet the limits at all; a benchmark or a test may turn them off.</summary>
+    private bool IsCounting => limits.PlayerBurst != int.MaxValue || limits.PlayerCallsPerSecond != int.MaxValue;
+
+    public async Task AdmitAsync(HttpContext http, RequestDelegate next)
+    {
+        if (http.GetEndpoint()?.Metadata.GetMetadata<CallRules>() is not { } rules)
         {
-            using var lease = buckets.AttemptAcquire(player);
+            await next(http);
+            return;
+        }
+
+        if (http.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } body)
+            body.MaxRequestBodySize = rules.MaxBodyBytes;
+
+        var (caller, player, hash) = rules.NeedsToken || IsCounting
+            ? await CallerOfAsync(http.Request)
+            : (Caller.Anonymous, null, null);
+        if (rules.NeedsToken && caller is Caller.Anonymous or Caller.Unknown)
+        {
+            http.Response.StatusCode = StatusCodes.Status401Unauthorized;
+            await http.Response.WriteAsJsonAsync(
+                new Wire.Refusal(ServiceError.NotSignedIn, "The sign-in token is missing or unknown."),
+                Wire.Json,
+                http.RequestAborted);
+            return;
+        }
+
+        if (caller == Caller.Known && IsCounting)
+        {
+            using var lease = buckets.AttemptAcquire(player!);
             if (!lease.IsAcquired)
             {
                 var wait = lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter)
@@ -50,6 +84,10 @@ internal sealed class PlayerCalls(CallLimits limits, Func<string, Task<string?>>
         }
 
         await next(http);
+
+        // The session ended since the token was remembered: the next call with it goes no further than its headers.
+        if (hash is not null && http.Response.StatusCode == StatusCodes.Status401Unauthorized)
+            players.Remove(hash);
     }
 
     public void Dispose()
@@ -58,27 +96,27 @@ internal sealed class PlayerCalls(CallLimits limits, Func<string, Task<string?>>
         players.Dispose();
     }
 
-    private async Task<string?> PlayerOfAsync(HttpRequest call)
+    private async Task<(Caller Caller, string? Player, string? Hash)> CallerOfAsync(HttpRequest call)
     {
         var header = call.Headers.Authorization.ToString();
         var token = header.StartsWith(TokenPrefix, StringComparison.OrdinalIgnoreCase) ? header[TokenPrefix.Length..] : "";
         if (!SignInToken.IsWellFormed(token))
-            return null;
+            return (Caller.Anonymous, null, null);
 
         var hash = Convert.ToBase64String(SignInToken.Hash(token));
         if (players.TryGetValue(hash, out string? known))
-            return known;
+            return (Caller.Known, known, hash);
 
         try
         {
             if (await findPlayer(token) is not { } player)
-                return null;
+                return (Caller.Unknown, null, null);
             players.Set(hash, player, new MemoryCacheEntryOptions { Size = 1, SlidingExpiration = RememberedFor });
-            return player;
+            return (Caller.Known, player, hash);
         }
         catch (ServiceException)
         {
-            return null;
+            return (Caller.CannotTell, null, null);
         }
     }
 }

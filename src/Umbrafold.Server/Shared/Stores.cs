@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Net.Sockets;
 using Npgsql;
 using StackExchange.Redis;
@@ -11,15 +12,32 @@ namespace Umbrafold.Server.Shared;
 /// </summary>
 internal sealed class Stores : IDisposable
 {
+    /// <summary>
+    /// The connections that one server holds at most; a call waits for one of them rather than open another, so that
+    /// several servers stay within PostgreSQL's max_connections. Busy calls each hold one for a few milliseconds.
+    /// </summary>
+    public const int PoolSize = 30;
+
+    /// <summary>Also how long a call waits for a connection of the pool before it fails as unavailable.</summary>
     private const int ConnectSeconds = 3;
     private const int CommandSeconds = 6;
     private const int StatementsToPrepare = 32;
     private const int RedisWaitMilliseconds = 3_000;
     private const int RedisRetryMilliseconds = 500;
 
-    private Stores(NpgsqlDataSource database, IConnectionMultiplexer redis, string databaseName)
+    private const int ProbeConnections = 1;
+
+    /// <summary>A probe that takes longer than this finds the stores unreachable, as far as a load balancer cares.</summary>
+    private static readonly TimeSpan ProbePatience = TimeSpan.FromSeconds(2);
+
+    /// <summary>The health probe's own connection, so that it neither waits behind busy calls nor keeps one from them.</summary>
+    private readonly NpgsqlDataSource probe;
+
+    private Stores(
+        NpgsqlDataSource database, NpgsqlDataSource probe, IConnectionMultiplexer redis, string databaseName)
     {
         Database = database;
+        this.probe = probe;
         Redis = redis;
         DatabaseName = databaseName;
     }
@@ -41,15 +59,26 @@ internal sealed class Stores : IDisposable
     public static async Task<Stores> ConnectAsync(string postgres, string redis)
     {
         var settings = new NpgsqlConnectionStringBuilder(postgres);
-        if (!settings.ContainsKey("Timeout"))
+
+        // The builder knows every keyword, given or not; its own string names only those given.
+        var given = new DbConnectionStringBuilder { ConnectionString = settings.ConnectionString };
+        if (!given.ContainsKey("Timeout"))
             settings.Timeout = ConnectSeconds;
-        if (!settings.ContainsKey("Command Timeout"))
+        if (!given.ContainsKey("Command Timeout"))
             settings.CommandTimeout = CommandSeconds;
+        if (!given.ContainsKey("Maximum Pool Size"))
+            settings.MaxPoolSize = PoolSize;
 
         // Every call runs the same few statements, which PostgreSQL then plans once per connection and not each time.
-        if (!settings.ContainsKey("Max Auto Prepare"))
+        if (!given.ContainsKey("Max Auto Prepare"))
             settings.MaxAutoPrepare = StatementsToPrepare;
         var database = NpgsqlDataSource.Create(settings);
+        var probe = NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString)
+        {
+            MinPoolSize = 0,
+            MaxPoolSize = ProbeConnections,
+            MaxAutoPrepare = 0,
+        });
 
         var (host, port) = ServerOptions.SplitEndPoint(redis);
         var options = new ConfigurationOptions
@@ -64,7 +93,7 @@ internal sealed class Stores : IDisposable
             ClientName = "umbrafold",
         };
         var name = settings.Database ?? settings.Username ?? "postgres";
-        return new Stores(database, await ConnectionMultiplexer.ConnectAsync(options), name);
+        return new Stores(database, probe, await ConnectionMultiplexer.ConnectAsync(options), name);
     }
 
     /// <summary>Runs a call, and turns an outage of either store into a failure that the game understands.</summary>
@@ -94,21 +123,22 @@ internal sealed class Stores : IDisposable
         return true;
     });
 
-    /// <summary>Whether both stores answer now.</summary>
+    /// <summary>Whether both stores answer now, and soon.</summary>
     public async Task<bool> AnswerAsync()
     {
+        using var patience = new CancellationTokenSource(ProbePatience);
         try
         {
-            await GuardAsync(async () =>
-            {
-                await using var connection = await Database.OpenConnectionAsync();
-                await connection.ExecuteAsync("SELECT 1");
-                await Redis.GetDatabase().PingAsync();
-            });
+            await using (var connection = await probe.OpenConnectionAsync(patience.Token))
+            await using (var command = connection.Command("SELECT 1"))
+                await command.ExecuteScalarAsync(patience.Token);
+            await Redis.GetDatabase().PingAsync().WaitAsync(patience.Token);
             return true;
         }
-        catch (ServiceException)
+        catch (Exception e) when (e is NpgsqlException or RedisException or TimeoutException or OperationCanceledException)
         {
+            // A connection that PostgreSQL dropped would fail the next probe too, though the database be back.
+            probe.Clear();
             return false;
         }
     }
@@ -116,6 +146,7 @@ internal sealed class Stores : IDisposable
     public void Dispose()
     {
         Redis.Dispose();
+        probe.Dispose();
         Database.Dispose();
     }
 
