@@ -13,6 +13,12 @@ if (args is [FirstFrame.Command, .. var dataFolder])
 if (args is [NewcomerCrowd.Command, .. var crowd])
     return NewcomerCrowd.Serve(crowd);
 
+if (args is [SavingCrowd.Command, .. var savers])
+    return SavingCrowd.Serve(savers);
+
+if (args is [IdleConnections.Command, .. var share])
+    return IdleConnections.Serve(share);
+
 // Each mode is told whether to run in its short form, which only shows that it still works.
 Dictionary<string, Action<bool>> modes = new()
 {

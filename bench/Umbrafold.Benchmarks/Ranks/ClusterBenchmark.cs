@@ -27,15 +27,24 @@ internal sealed class ClusterBenchmark(ClusterBenchmark.Sizes sizes)
     /// <param name="PlayersPerClient">Whom each client plays, apart from every other client's.</param>
     /// <param name="EntryRounds">Rounds that take turns between the small board and the crowded one.</param>
     /// <param name="EntriesPerRound">Ranks asked for by each client in each round.</param>
+    /// <param name="Overload">How long thousands of players save at once while the others are timed.</param>
     public sealed record Sizes(
-        int Players, int PlayersPerClient, int EntryRounds, int EntriesPerRound, int ScoresPerClient, int SavesPerClient);
+        int Players,
+        int PlayersPerClient,
+        int EntryRounds,
+        int EntriesPerRound,
+        int ScoresPerClient,
+        int SavesPerClient,
+        TimeSpan Overload);
 
     public static void Run(bool isShort)
     {
         if (SharedStores.Missing is { } missing)
             throw new InvalidOperationException(missing);
 
-        var sizes = isShort ? new Sizes(40_000, 4, 2, 10, 10, 10) : new Sizes(1_000_000, 50, 4, 200, 300, 100);
+        var sizes = isShort
+            ? new Sizes(40_000, 4, 2, 10, 10, 10, TimeSpan.FromSeconds(4))
+            : new Sizes(1_000_000, 50, 4, 200, 300, 100, TimeSpan.FromSeconds(20));
         new ClusterBenchmark(sizes).RunAsync().GetAwaiter().GetResult();
     }
 
@@ -66,6 +75,10 @@ internal sealed class ClusterBenchmark(ClusterBenchmark.Sizes sizes)
             await EveryClientAsync(toCrowded, (client, services) => SaveWhileOneDiesAsync(client, services, crowded));
             await CountLostScoresAsync(crowded, best);
             var burst = await NewPlayerBurst.RunAsync(crowded, players: Clients);
+            var idle = await IdleConnections.RunAsync(crowded);
+            var unsought = await UnsoughtBodies.RunAsync(crowded);
+            var overload = await Overload.RunAsync(crowded, players: Clients, sizes.Overload);
+            var stock = StockPostgres.Find() is { } postgres ? await StockPostgres.RunAsync(postgres) : (int?)null;
 
             Report.Figure("players", sizes.Players);
             Report.Figure("ranks_rebuilt_seconds", crowded.RebuildSeconds);
@@ -78,6 +91,11 @@ internal sealed class ClusterBenchmark(ClusterBenchmark.Sizes sizes)
             Report.Figure("burst_players_p99_ms", burst.NewcomersP99);
             Report.Figure("burst_refused", burst.Refused);
             Report.Figure("burst_others_p99_ms", burst.OthersP99);
+            Report.Figure("idle_connections_held", idle);
+            Report.Figure("unauthenticated_megabytes", unsought);
+            if (stock is { } refused)
+                Report.Figure("stock_postgres_refused", refused);
+            Report.Figure("overload_answer_p99_ms", overload);
         }
         finally
         {

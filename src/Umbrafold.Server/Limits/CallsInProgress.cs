@@ -38,6 +38,11 @@ internal sealed class CallsInProgress(int bound) : IDisposable
 
         http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
         http.Response.Headers.RetryAfter = $"{RetryAfterSeconds}";
+
+        // Hanging up spares the server reading a body that it never wanted, which under a flood of saves would cost
+        // it more than all the calls that it works on.
+        if (http.Request.ContentLength is not (null or 0) || http.Request.Headers.TransferEncoding.Count > 0)
+            http.Response.Headers.Connection = "close";
         await http.Response.WriteAsJsonAsync(
             new Wire.Refusal(ServiceError.Unavailable, $"The server is busy: try again in {RetryAfterSeconds} s."),
             Wire.Json,

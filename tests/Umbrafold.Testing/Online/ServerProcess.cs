@@ -22,6 +22,8 @@ public sealed class ServerProcess : IAsyncDisposable
         [nameof(CallLimits.PlayerCallsPerSecond)] = $"{CallLimits.None.PlayerCallsPerSecond}",
         [nameof(CallLimits.AddressBurst)] = $"{CallLimits.None.AddressBurst}",
         [nameof(CallLimits.AddressCallsPerSecond)] = $"{CallLimits.None.AddressCallsPerSecond}",
+        [nameof(CallLimits.AddressConnections)] = $"{CallLimits.None.AddressConnections}",
+        [nameof(CallLimits.CallsInProgress)] = $"{CallLimits.None.CallsInProgress}",
     };
 
     private readonly Process process;
@@ -40,6 +42,19 @@ public sealed class ServerProcess : IAsyncDisposable
 
     /// <summary>Scheme, host and port, without a closing slash.</summary>
     public string Address => listening.Task.Result;
+
+    /// <summary>Whether it has ended, by itself or not.</summary>
+    public bool HasExited => process.HasExited;
+
+    /// <summary>The memory that it holds now (its resident set), in bytes.</summary>
+    public long MemoryBytes
+    {
+        get
+        {
+            process.Refresh();
+            return process.WorkingSet64;
+        }
+    }
 
     /// <summary>What it printed, its warnings and errors among it.</summary>
     public string Output => string.Join('\n', output);

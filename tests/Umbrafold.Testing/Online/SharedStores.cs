@@ -42,22 +42,25 @@ public static class SharedStores
     /// <summary>Why a test that needs the shared stores, and perhaps stops and starts them, skips here.</summary>
     public static string? SkipReason(bool stopsThem) => Missing ?? (stopsThem ? MissingControl : null);
 
+    /// <param name="purpose">Begins the database's name.</param>
+    /// <param name="postgres">Another PostgreSQL than <see cref="Postgres"/>, as a user that may create databases.</param>
     /// <returns>The connection string of a new, empty database.</returns>
-    public static async Task<string> CreateDatabaseAsync(string purpose)
+    public static async Task<string> CreateDatabaseAsync(string purpose, string? postgres = null)
     {
         var name = $"umbrafold_{purpose}_{Guid.NewGuid():N}";
-        await using (var server = NpgsqlDataSource.Create(Postgres!))
+        await using (var server = NpgsqlDataSource.Create(postgres ?? Postgres!))
         await using (var command = server.CreateCommand($"CREATE DATABASE {name}"))
             await command.ExecuteNonQueryAsync();
-        return new NpgsqlConnectionStringBuilder(Postgres) { Database = name }.ConnectionString;
+        return new NpgsqlConnectionStringBuilder(postgres ?? Postgres) { Database = name }.ConnectionString;
     }
 
     /// <summary>Drops the database, and its keys in Redis.</summary>
-    public static async Task DropDatabaseAsync(string connection)
+    /// <param name="postgres">The PostgreSQL that holds it, when it is not <see cref="Postgres"/>.</param>
+    public static async Task DropDatabaseAsync(string connection, string? postgres = null)
     {
         NpgsqlConnection.ClearAllPools();
         var name = new NpgsqlConnectionStringBuilder(connection).Database;
-        await using (var server = NpgsqlDataSource.Create(Postgres!))
+        await using (var server = NpgsqlDataSource.Create(postgres ?? Postgres!))
         await using (var command = server.CreateCommand($"DROP DATABASE IF EXISTS {name} WITH (FORCE)"))
             await command.ExecuteNonQueryAsync();
 
