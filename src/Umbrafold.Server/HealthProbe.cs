@@ -7,7 +7,7 @@ namespace Umbrafold.Server;
 /// asks, so that however often load balancers ask, the stores see no more; an answer older than a few seconds is not
 /// given out, but waits for the probe that it began.
 /// </summary>
-/// <param name="probe">Answers whether the stores can be reached, and never throws.</param>
+/// <param name="probe">Answers whether the stores can be reached.</param>
 internal sealed class HealthProbe(Func<Task<bool>> probe)
 {
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
@@ -30,7 +30,7 @@ internal sealed class HealthProbe(Func<Task<bool>> probe)
             {
                 if (latest is { IsCompleted: true })
                     settled = (latest.Result, latestStart);
-                (latest, latestStart) = (Task.Run(probe), now);
+                (latest, latestStart) = (Task.Run(ProbeAsync), now);
             }
 
             current = latest;
@@ -39,5 +39,18 @@ internal sealed class HealthProbe(Func<Task<bool>> probe)
         }
 
         return await current;
+    }
+
+    private async Task<bool> ProbeAsync()
+    {
+        try
+        {
+            return await probe();
+        }
+        catch (Exception)
+        {
+            // Whatever kept the probe from its answer, such as a server stopping, keeps the server from its calls too.
+            return false;
+        }
     }
 }

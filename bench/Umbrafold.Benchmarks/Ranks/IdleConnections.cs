@@ -26,6 +26,9 @@ internal static class IdleConnections
 
     private const int CallsPerStep = 5;
 
+    /// <summary>SOL_IP and IP_BIND_ADDRESS_NO_PORT of Linux.</summary>
+    private const int IPLevel = 0, BindAddressNoPort = 24;
+
     /// <summary>Each step adds at most 10,000 connections, which one process of it holds.</summary>
     private static readonly int[] Steps = [1_000, 2_000, 5_000, 10_000, Most];
 
@@ -118,6 +121,9 @@ internal static class IdleConnections
             var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
             try
             {
+                // Linux then picks the port as it connects, and doesn't search every port bound so far for a free one.
+                if (OperatingSystem.IsLinux())
+                    socket.SetRawSocketOption(IPLevel, BindAddressNoPort, BitConverter.GetBytes(1));
                 socket.Bind(new IPEndPoint(Machine, 0));
                 await socket.ConnectAsync(IPAddress.Loopback, port);
                 return socket;

@@ -22,7 +22,7 @@ public sealed class WearingDownTests : ClusterTest
     /// <summary>A refusal by headers alone takes milliseconds; this leaves a noisy machine room.</summary>
     private static readonly TimeSpan AtOnce = TimeSpan.FromSeconds(1);
 
-    private static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan KeepAlive = TimeSpan.FromSeconds(3);
 
     [SharedStoresFact]
     public async Task An_address_holds_only_its_share_of_connections_silent_ones_close_soon_and_others_are_served()
