@@ -15,11 +15,12 @@ internal static class AnyAnswer
     /// <summary>How long a game waits for an answer.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(9);
 
-    /// <summary>A client of one player, which goes on calling whatever it was told, as no game is told to stop.</summary>
+    /// <summary>A client of one player, which calls again whatever it was told, as no game is told to stop.</summary>
     public static HttpClient Client() => new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Patience };
 
     /// <returns>Milliseconds from the call to its answer, and the status; 0 for none.</returns>
-    public static async Task<(double Milliseconds, int Status)> TimeAsync(HttpClient client, string server, string token)
+    public static async Task<(double Milliseconds, int Status)> TimeAsync(
+        HttpClient client, string server, string token)
     {
         using var call = new HttpRequestMessage(HttpMethod.Get, $"{server}/{Wire.Leaderboards}/{Board}");
         call.Headers.Authorization = new("Bearer", token);

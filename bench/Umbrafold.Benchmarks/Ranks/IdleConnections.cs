@@ -81,7 +81,7 @@ internal static class IdleConnections
         }
     }
 
-    /// <summary>A share of the machine: opens its connections, says how many, and holds them until it is ended.</summary>
+    /// <summary>A share of the machine: opens its connections, says how many, and holds them until it ends.</summary>
     /// <param name="arguments">How many connections, and the server's port on loopback.</param>
     public static int Serve(string[] arguments)
     {

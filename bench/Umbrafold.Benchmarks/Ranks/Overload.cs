@@ -30,7 +30,8 @@ internal static class Overload
             [nameof(CallLimits.CallsInProgress)] = $"{defaults.CallsInProgress}",
         };
         string[] options = ["--postgres", pool.ConnectionString, "--redis", SharedStores.Redis!];
-        var servers = await Task.WhenAll(Enumerable.Range(0, Servers).Select(_ => ServerProcess.StartAsync(options, settings)));
+        var servers = await Task.WhenAll(
+            Enumerable.Range(0, Servers).Select(_ => ServerProcess.StartAsync(options, settings)));
         var others = Enumerable.Range(0, players).Select(_ => AnyAnswer.Client()).ToArray();
         try
         {

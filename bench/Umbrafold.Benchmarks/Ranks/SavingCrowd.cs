@@ -119,7 +119,8 @@ internal sealed class SavingCrowd : IDisposable
         try
         {
             using var turns = new SemaphoreSlim(JoiningAtOnce);
-            var tokens = Task.WhenAll(clients.Select((client, i) => JoinAsync(client, servers[i % servers.Length], turns)))
+            var tokens = Task.WhenAll(
+                    clients.Select((client, i) => JoinAsync(client, servers[i % servers.Length], turns)))
                 .GetAwaiter().GetResult();
             var save = Encoding.UTF8.GetBytes($"{{\"value\":\"{new string('\u1e9e', SaveLimits.MaxValueLength)}\"}}");
 
@@ -171,7 +172,7 @@ internal sealed class SavingCrowd : IDisposable
         {
             using var call = new HttpRequestMessage(HttpMethod.Put, $"{server}/{Wire.Saves}/player_save")
             {
-                Content = new ByteArrayContent(save) { Headers = { ContentType = new MediaTypeHeaderValue("application/json") } },
+                Content = new ByteArrayContent(save) { Headers = { ContentType = new("application/json") } },
             };
             call.Headers.Authorization = new("Bearer", token);
             var status = 0;

@@ -45,7 +45,7 @@ internal sealed class SeededCluster : IAsyncDisposable
 
     public IReadOnlyList<ServerProcess> Running => servers;
 
-    /// <summary>The connection string of the cluster's database, with the pool size that its servers run with.</summary>
+    /// <summary>The connection string of the cluster's database, with the pool that its servers run with.</summary>
     public string Database => database;
 
     /// <summary>How long the servers took to rebuild the ranks of the crowd in Redis from PostgreSQL.</summary>

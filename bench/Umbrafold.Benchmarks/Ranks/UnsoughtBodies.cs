@@ -49,7 +49,7 @@ internal static class UnsoughtBodies
         return (most - before) / 1e6;
     }
 
-    /// <summary>Announces the body, then sends it a little at a time until it is all sent or the server hangs up.</summary>
+    /// <summary>Announces the body, then sends it bit by bit until all is sent or the server hangs up.</summary>
     private static async Task SendAsync(IPAddress from, int port)
     {
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);

@@ -37,9 +37,9 @@ internal static class CallLimiting
         {
             options.GlobalLimiter = PartitionedRateLimiter.CreateChained(
                 PartitionedRateLimiter.Create<HttpContext, string>(http => RateLimitPartition.GetTokenBucketLimiter(
-                    AddressOf(http.Connection.RemoteIpAddress), _ => Bucket(limits.AddressBurst, limits.AddressCallsPerSecond))),
+                    AddressOf(http), _ => Bucket(limits.AddressBurst, limits.AddressCallsPerSecond))),
                 PartitionedRateLimiter.Create<HttpContext, string>(http => IsNewPlayer(http)
-                    ? NewPlayers(AddressOf(http.Connection.RemoteIpAddress), limits.NewPlayersPerMinute, shared)
+                    ? NewPlayers(AddressOf(http), limits.NewPlayersPerMinute, shared)
                     : RateLimitPartition.GetNoLimiter("")));
             options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             options.OnRejected = (rejection, cancellation) => AskToWaitAsync(rejection, cancellation);
@@ -130,6 +130,8 @@ internal static class CallLimiting
         bytes.AsSpan(IPv6NetworkBytes).Clear();
         return new IPAddress(bytes).ToString();
     }
+
+    private static string AddressOf(HttpContext http) => AddressOf(http.Connection.RemoteIpAddress);
 
     private static async ValueTask AskToWaitAsync(OnRejectedContext rejection, CancellationToken cancellation)
     {

@@ -12,7 +12,7 @@ namespace Umbrafold.Server.Limits;
 /// </summary>
 internal sealed class CallsInProgress(int bound) : IDisposable
 {
-    /// <summary>Long enough for the calls in progress to make room, short enough that a player hardly notices.</summary>
+    /// <summary>Long enough for the calls in progress to make room, short enough for a player not to notice.</summary>
     private const int RetryAfterSeconds = 1;
 
     private readonly ConcurrencyLimiter limiter = new(new ConcurrencyLimiterOptions

@@ -11,7 +11,7 @@ namespace Umbrafold.Server.Limits;
 /// </summary>
 internal static class KestrelLimits
 {
-    /// <summary>For the stores' connections, the server's own files, and the socket that accepts one too many.</summary>
+    /// <summary>For the stores' connections, the server's own files, and accepting one connection too many.</summary>
     private const long ReservedFiles = 1_024;
 
     /// <summary>What Kestrel holds of a request that the server has not read yet; a save streams through it.</summary>

@@ -11,7 +11,7 @@ public static class OpenFiles
     /// <summary>RLIMIT_NOFILE on Linux.</summary>
     private const int FileLimitResource = 7;
 
-    /// <summary>Raises the soft limit to the hard one, and the hard one too where the process may and asks for more.</summary>
+    /// <summary>Raises the soft limit to the hard one, and the hard one too if asked and the process may.</summary>
     /// <param name="wanted">How many files the process would like to hold, if that is above the hard limit.</param>
     /// <returns>The limit now, or null where it is unknown.</returns>
     public static long? Raise(long wanted = 0)

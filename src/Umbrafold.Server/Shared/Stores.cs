@@ -16,7 +16,7 @@ internal sealed class Stores : IDisposable
     /// The connections that one server holds at most; a call waits for one of them rather than open another, so that
     /// several servers stay within PostgreSQL's max_connections. Busy calls each hold one for a few milliseconds.
     /// </summary>
-    public const int PoolSize = 30;
+    private const int PoolSize = 30;
 
     /// <summary>Also how long a call waits for a connection of the pool before it fails as unavailable.</summary>
     private const int ConnectSeconds = 3;
@@ -27,10 +27,10 @@ internal sealed class Stores : IDisposable
 
     private const int ProbeConnections = 1;
 
-    /// <summary>A probe that takes longer than this finds the stores unreachable, as far as a load balancer cares.</summary>
+    /// <summary>A probe that takes longer finds the stores unreachable, as far as a load balancer cares.</summary>
     private static readonly TimeSpan ProbePatience = TimeSpan.FromSeconds(2);
 
-    /// <summary>The health probe's own connection, so that it neither waits behind busy calls nor keeps one from them.</summary>
+    /// <summary>The probe's own connection: it neither waits behind busy calls nor keeps one from them.</summary>
     private readonly NpgsqlDataSource probe;
 
     private Stores(
@@ -135,7 +135,8 @@ internal sealed class Stores : IDisposable
             await Redis.GetDatabase().PingAsync().WaitAsync(patience.Token);
             return true;
         }
-        catch (Exception e) when (e is NpgsqlException or RedisException or TimeoutException or OperationCanceledException)
+        catch (Exception e)
+            when (e is NpgsqlException or RedisException or TimeoutException or OperationCanceledException)
         {
             // A connection that PostgreSQL dropped would fail the next probe too, though the database be back.
             probe.Clear();

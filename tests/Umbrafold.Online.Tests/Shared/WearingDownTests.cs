@@ -51,10 +51,12 @@ public sealed class WearingDownTests : ClusterTest
             {
                 var closed = await Task.WhenAll(crowd.Select(socket => socket.Closed));
                 Assert.Equal(extra, closed.Count(after => after < AtOnce));
-                Assert.All(closed.Where(after => after >= AtOnce), after => Assert.InRange(after, KeepAlive, 4 * KeepAlive));
+                Assert.All(
+                    closed.Where(after => after >= AtOnce), after => Assert.InRange(after, KeepAlive, 4 * KeepAlive));
             }
 
-            Assert.All(await Task.WhenAll(fourth.Select(socket => socket.Closed)), after => Assert.True(after < AtOnce));
+            Assert.All(
+                await Task.WhenAll(fourth.Select(socket => socket.Closed)), after => Assert.True(after < AtOnce));
             foreach (var socket in first.Concat(second).Concat(fourth))
                 socket.Socket.Dispose();
         }));
@@ -127,7 +129,7 @@ public sealed class WearingDownTests : ClusterTest
         await Task.Delay(TimeSpan.FromSeconds(0.5));
         var probes = await CommitsAsync(database) - before;
         Assert.True(asked > 500, $"Only {asked} calls were made.");
-        Assert.True(probes < asked / 10, $"{asked} calls to /{ServicesServer.HealthPath} cost PostgreSQL {probes} transactions.");
+        Assert.True(probes < asked / 10, $"{asked} calls for health cost PostgreSQL {probes} transactions.");
 
         await SharedStores.StopAsync("postgres");
         try
@@ -161,8 +163,9 @@ public sealed class WearingDownTests : ClusterTest
         await using (var holder = await database.OpenConnectionAsync())
         {
             await using var hold = await holder.BeginTransactionAsync();
-            await using (var lockAnn = new NpgsqlCommand($"SELECT FROM players WHERE id = '{ann.PlayerId}' FOR UPDATE", holder))
-                await lockAnn.ExecuteNonQueryAsync();
+            var lockAnn = $"SELECT FROM players WHERE id = '{ann.PlayerId}' FOR UPDATE";
+            await using (var command = new NpgsqlCommand(lockAnn, holder))
+                await command.ExecuteNonQueryAsync();
             var clients = servers.Select(server => new HttpPlayerService(server.Address)).ToArray();
             saves = [.. clients.SelectMany(client => Enumerable.Range(0, bound)
                 .Select(i => client.SaveAsync(ann.Token, Key, $"save {i}")))];
@@ -172,7 +175,8 @@ public sealed class WearingDownTests : ClusterTest
 
             var refusals = await Task.WhenAll(servers.SelectMany(server => Enumerable.Range(0, burst).Select(async _ =>
             {
-                using var call = new HttpRequestMessage(HttpMethod.Get, $"{server.Address}/{Wire.Leaderboards}/{Board}");
+                using var call = new HttpRequestMessage(
+                    HttpMethod.Get, $"{server.Address}/{Wire.Leaderboards}/{Board}");
                 call.Headers.Authorization = new("Bearer", bob.Token);
                 var clock = Stopwatch.StartNew();
                 using var answer = await Http.SendAsync(call);
@@ -253,7 +257,7 @@ public sealed class WearingDownTests : ClusterTest
         return sockets;
     }
 
-    /// <returns>How long after now the server closed the connection; far more than any test waits if it never did.</returns>
+    /// <returns>How long after now the server closed the connection; longer than any test waits if never.</returns>
     private static async Task<TimeSpan> ClosedAsync(Socket socket)
     {
         var clock = Stopwatch.StartNew();

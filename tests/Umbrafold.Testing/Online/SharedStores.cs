@@ -43,7 +43,7 @@ public static class SharedStores
     public static string? SkipReason(bool stopsThem) => Missing ?? (stopsThem ? MissingControl : null);
 
     /// <param name="purpose">Begins the database's name.</param>
-    /// <param name="postgres">Another PostgreSQL than <see cref="Postgres"/>, as a user that may create databases.</param>
+    /// <param name="postgres">Another PostgreSQL than <see cref="Postgres"/>, as a user that may create them.</param>
     /// <returns>The connection string of a new, empty database.</returns>
     public static async Task<string> CreateDatabaseAsync(string purpose, string? postgres = null)
     {
