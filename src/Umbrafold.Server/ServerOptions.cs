@@ -29,6 +29,9 @@ public sealed record ServerOptions(string DataFolder, string Urls)
     /// <summary>Kestrel's own settings, such as the certificate for an https address.</summary>
     public IConfiguration? Kestrel { get; init; }
 
+    /// <summary>Log levels by category, such as Information for ASP.NET Core's line on each call.</summary>
+    public IConfiguration? Logging { get; init; }
+
     /// <exception cref="ArgumentException">An option or a setting is wrong; the message says which.</exception>
     public static ServerOptions Parse(string[] args, IConfiguration settings)
     {
@@ -39,6 +42,7 @@ public sealed record ServerOptions(string DataFolder, string Urls)
             Settings = ServiceSettings.Read(name => settings[name]),
             Limits = CallLimits.Read(name => settings[name]),
             Kestrel = settings.GetSection(nameof(Kestrel)),
+            Logging = settings.GetSection(nameof(Logging)),
         };
 
         foreach (var option in args.Chunk(2))

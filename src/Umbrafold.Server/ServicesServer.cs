@@ -36,6 +36,8 @@ public sealed class ServicesServer : IAsyncDisposable
         builder.Logging.AddSimpleConsole()
             .SetMinimumLevel(LogLevel.Warning)
             .AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+        if (options.Logging is not null)
+            builder.Logging.AddConfiguration(options.Logging);
 
         app = builder.Build();
         var identities = new IdentityVerifier(options.Settings);

@@ -4,6 +4,7 @@ using Microsoft.Extensions.Configuration;
 using Umbrafold.Online.Http;
 using Umbrafold.Server;
 using Umbrafold.Server.Limits;
+using Umbrafold.Testing.Online;
 
 namespace Umbrafold.Online.Tests.Server;
 
@@ -123,6 +124,23 @@ public sealed class ServicesServerTests : ServiceTest
 
         for (var i = 0; i < 3; i++)
             Assert.Equal(200, (int)(await http.GetAsync(ServicesServer.HealthPath)).StatusCode);
+    }
+
+    [Fact]
+    public async Task An_operator_who_asks_for_it_sees_a_line_for_every_call()
+    {
+        var server = await ServerProcess.StartAsync(
+            ["--data-dir", Folder],
+            new Dictionary<string, string> { ["Logging__LogLevel__Microsoft.AspNetCore.Hosting.Diagnostics"] = "Information" });
+        await using (server)
+        {
+            using var http = Browser(server.Address);
+            await http.GetAsync(ServicesServer.HealthPath);
+            server.AskToStop();
+            await server.WaitForExitAsync();
+        }
+
+        Assert.Contains($"Request finished HTTP/1.1 GET {server.Address}/{ServicesServer.HealthPath} - 200", server.Output);
     }
 
     [Theory]
