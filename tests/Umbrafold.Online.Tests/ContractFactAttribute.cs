@@ -1,3 +1,4 @@
+using Umbrafold.Skips;
 using Umbrafold.Testing.Online;
 using Xunit.Abstractions;
 using Xunit.Sdk;
@@ -23,11 +24,6 @@ public sealed class ContractFactDiscoverer(IMessageSink diagnostics) : FactDisco
         ITestFrameworkDiscoveryOptions options, ITestMethod method, IAttributeInfo fact) =>
         method.TestClass.Class.GetCustomAttributes(typeof(NeedsSharedStoresAttribute)).Any()
         && SharedStores.Missing is { } reason
-            ? new XunitSkippedDataRowTestCase(
-                DiagnosticMessageSink,
-                options.MethodDisplayOrDefault(),
-                options.MethodDisplayOptionsOrDefault(),
-                method,
-                reason)
+            ? new ToldSkipTestCase(DiagnosticMessageSink, options, method, reason)
             : base.CreateTestCase(options, method, fact);
 }

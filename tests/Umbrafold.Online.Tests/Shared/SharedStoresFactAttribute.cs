@@ -1,8 +1,10 @@
 using Umbrafold.Testing.Online;
+using Xunit.Sdk;
 
 namespace Umbrafold.Online.Tests.Shared;
 
 /// <summary>A test that needs PostgreSQL and Redis, and says it skips where they are not set up.</summary>
+[XunitTestCaseDiscoverer("Umbrafold.Skips.ToldSkipFactDiscoverer", "Umbrafold.Online.Tests")]
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class SharedStoresFactAttribute : FactAttribute
 {
@@ -17,6 +19,7 @@ public sealed class SharedStoresFactAttribute : FactAttribute
 }
 
 /// <summary>A test with cases that needs PostgreSQL and Redis, and says it skips where they are not set up.</summary>
+[XunitTestCaseDiscoverer("Umbrafold.Skips.ToldSkipTheoryDiscoverer", "Umbrafold.Online.Tests")]
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class SharedStoresTheoryAttribute : TheoryAttribute
 {

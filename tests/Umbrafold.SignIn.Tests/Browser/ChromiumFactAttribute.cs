@@ -1,6 +1,9 @@
+using Xunit.Sdk;
+
 namespace Umbrafold.SignIn.Tests.Browser;
 
 /// <summary>A test that needs Chromium, and says that it is skipped where there is none.</summary>
+[XunitTestCaseDiscoverer("Umbrafold.Skips.ToldSkipFactDiscoverer", "Umbrafold.SignIn.Tests")]
 public sealed class ChromiumFactAttribute : FactAttribute
 {
     public ChromiumFactAttribute()
