@@ -46,6 +46,7 @@ public sealed class Chromium : IAsyncDisposable
                 ExecutablePath = path,
                 Headless = true,
                 Args = QuietFlags,
+                Env = HomedIn(profile),
             });
             return new Chromium(playwright, context, profile);
         }
@@ -70,6 +71,20 @@ public sealed class Chromium : IAsyncDisposable
         await context.CloseAsync();
         playwright.Dispose();
         Directory.Delete(profile, recursive: true);
+    }
+
+    /// <summary>
+    /// The test's own environment, but with the home and its settings and caches in the profile: the browser keeps its
+    /// crash reports there, and would otherwise leave them in the player's home for good.
+    /// </summary>
+    private static Dictionary<string, string> HomedIn(string profile)
+    {
+        var environment = Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>()
+            .ToDictionary(variable => (string)variable.Key, variable => (string?)variable.Value ?? "");
+        environment["HOME"] = profile;
+        environment["XDG_CONFIG_HOME"] = Path.Combine(profile, ".config");
+        environment["XDG_CACHE_HOME"] = Path.Combine(profile, ".cache");
+        return environment;
     }
 
     private static string? Find()
