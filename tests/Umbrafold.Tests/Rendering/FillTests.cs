@@ -25,7 +25,7 @@ public sealed class FillTests
     };
 
     [Theory]
-    [MemberData(nameof(Placings))]
+    [MemberData(nameof(Placings), DisableDiscoveryEnumeration = true)]
     public void Filtering_is_left_out_only_where_each_pixel_takes_one_whole_texel(
         string placing, Box pixels, Box source, bool isExact)
     {
