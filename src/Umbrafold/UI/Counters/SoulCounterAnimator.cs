@@ -11,7 +11,7 @@ public sealed class SoulCounterAnimator(Label soulText, float animationTime = 1)
     private double displayedSouls = -1;
     private float t;
 
-    private static double ModelSouls => Math.Truncate(Math.Min(GameDataModel.Instance.Souls, float.MaxValue));
+    private static double ModelSouls => Math.Truncate(GameDataModel.Instance.Souls);
 
     private bool IsCounting => currentSouls != targetSouls;
 
@@ -28,8 +28,8 @@ public sealed class SoulCounterAnimator(Label soulText, float animationTime = 1)
             return;
 
         t += Clock.Delta / animationTime;
-        var (from, to) = ((float)currentSouls, (float)targetSouls);
-        var value = MathF.Floor(from + (to - from) * Ease.Clamp01(t));
+        // In doubles, as the totals are: a float can't hold their digits, nor any total past 3.4e38.
+        var value = Math.Floor(currentSouls + (targetSouls - currentSouls) * Ease.Clamp01(t));
         if (value != displayedSouls)
             ShowSouls(displayedSouls = value);
 

@@ -4,6 +4,11 @@ namespace Umbrafold.Tests.Game.Core;
 
 public class NumberTextTests
 {
+    private const string Zeros271 =
+        "0000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000"
+        + "0000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000000"
+        + "00000000000000000000000000000000000000000000000000000000000000000000000";
+
     [Theory]
     [InlineData(999_999, 1e6, "F2", "999,999")]
     [InlineData(999_999.5, 1e6, "F2", "1,000,000")]
@@ -19,6 +24,17 @@ public class NumberTextTests
     [InlineData(-2_500_000, 1e6, "F2", "-2,500,000")]
     [InlineData(12.345, 10, "F1", "12.3")]
     public void Amounts_are_grouped_below_the_threshold_and_suffixed_from_it(
+        double value, double threshold, string format, string text) =>
+        Assert.Equal(text, HelperUtils.FormatWithSuffix(value, threshold, format, false, true));
+
+    [Theory]
+    [InlineData(9.22e39, 1e6, "F2", "9220000000000000000Sx")]
+    [InlineData(9.9e63, 1e6, "F2", "9900000000000000000000000000000000000000000Sx")]
+    [InlineData(1.2345678901234568e45, 1000, "F1", "1234567890123456800000000Sx")]
+    [InlineData(1.7976931348623157e308, 1e9, "F2", "17976931348623157" + Zeros271 + "Sx")]
+    [InlineData(-9.9e22, 1e6, "F2", "-99,000,000,000,000,000,000,000")]
+    [InlineData(9.3e18, 1e21, "F2", "9,300,000,000,000,000,000")]
+    public void Amounts_past_64_bits_keep_their_leading_digits(
         double value, double threshold, string format, string text) =>
         Assert.Equal(text, HelperUtils.FormatWithSuffix(value, threshold, format, false, true));
 

@@ -18,7 +18,10 @@ internal static class FigureText
 
         var group = Math.Clamp((int)Math.Floor(Math.Log10(Math.Abs(value)) / 3), 0, Suffixes.Length - 1);
         var scaled = value / Math.Pow(1000, group);
-        var text = scaled.ToString(double.IsInteger(scaled) ? "F0" : "F2", CultureInfo.InvariantCulture);
+        // Far past the last suffix, the digits come from the value itself, which the division would blur.
+        var text = Math.Abs(scaled) >= HelperUtils.ExactWholeBound
+            ? HelperUtils.WholeDigits(value, 3 * group)
+            : scaled.ToString(double.IsInteger(scaled) ? "F0" : "F2", CultureInfo.InvariantCulture);
         return group == 0 ? text : HelperUtils.TrimTrailingZeroes(text) + Suffixes[group];
     }
 }

@@ -78,6 +78,7 @@ public class CurveTests
     [InlineData(12_500, "12.5K")]
     [InlineData(1_500_000, "1.5M")]
     [InlineData(1e24, "1000Sx")]
+    [InlineData(2.795e61, "27950000000000000000000000000000000000000Sx")]
     public void Figures_with_a_suffix(double value, string text) =>
         Assert.Equal(text, new ProgressionRule { FormatWithSuffix = true }.Describe(value));
 
