@@ -3,18 +3,27 @@ using Umbrafold.Engine.Layout;
 
 namespace Umbrafold.Engine.Controls;
 
-/// <summary>Text in a rectangle, which can wrap and shrink to fit. Setting the same text again costs nothing.</summary>
+/// <summary>
+/// Text in a rectangle, which can wrap and shrink to fit. A line still too wide at its smallest size shows both its ends,
+/// with an ellipsis for the middle. Setting the same text again costs nothing.
+/// </summary>
 public sealed class Label : Graphic, IMeasurable
 {
     private const float ShrinkStep = 0.96f;
     private const float ShadowDrop = 0.07f;
     private const int OutlineCopies = 8;
+    private const char Ellipsis = '\u2026';
+    private const float Slack = 0.5f;
 
     private readonly IFont font = Platform.Current.Font;
     private readonly TextBlock shown = new();
     private readonly TextBlock measured = new();
+    private readonly TextBlock cut = new();
     private char[] characters = [];
     private int length;
+    private char[] cutCharacters = [];
+    private int cutLength;
+    private bool isCut;
     private (Vector2 Room, float Size)? fitted;
 
     public Label(string text = "", float size = 32)
@@ -56,8 +65,18 @@ public sealed class Label : Graphic, IMeasurable
     /// <summary>A rim all round the letters, for text over bright and busy ground.</summary>
     public Color? Outline { get; set; }
 
-    /// <summary>Whether the text sticks out of its rectangle even at its smallest size.</summary>
+    /// <summary>Whether the whole text is too big for its rectangle even at its smallest size.</summary>
     public bool Overflows => !Fits(Rect.Bounds.Size, FitInto(Rect.Bounds.Size));
+
+    /// <summary>The text as it is drawn in its rectangle: all of it, or both ends of a line too wide.</summary>
+    public string ShownText
+    {
+        get
+        {
+            FitInto(Rect.Bounds.Size);
+            return new(ShownCharacters);
+        }
+    }
 
     /// <summary>How wide the text is when it neither wraps nor shrinks.</summary>
     public float TextWidth => measured.Break(Characters, font, float.PositiveInfinity).Width * Size;
@@ -65,6 +84,10 @@ public sealed class Label : Graphic, IMeasurable
     float? IMeasurable.NaturalWidth => TextWidth;
 
     private ReadOnlySpan<char> Characters => characters.AsSpan(0, length);
+
+    private ReadOnlySpan<char> ShownCharacters => isCut ? cutCharacters.AsSpan(0, cutLength) : Characters;
+
+    private TextBlock ShownLines => isCut ? cut : shown;
 
     /// <summary>Sets the text without making a string.</summary>
     public void SetText(ReadOnlySpan<char> text)
@@ -116,14 +139,48 @@ public sealed class Label : Graphic, IMeasurable
         var size = Size;
         while (!Fits(room, size) && size > MinSize)
             size = Math.Max(MinSize.Value, size * ShrinkStep);
+        isCut = !Wraps && shown.Width * size > room.X + Slack && Cut(room.X / size);
         fitted = (room, size);
         return size;
     }
 
+    /// <summary>Keeps as much of each end as fits in that width, with the ellipsis between.</summary>
+    /// <returns>False when not even the ellipsis fits.</returns>
+    private bool Cut(float width)
+    {
+        var text = Characters;
+        var room = width - font.GetGlyph(Ellipsis).Advance;
+        if (room < 0)
+            return false;
+
+        // A character from the start and one from the end in turn, so that each end keeps about half the room.
+        var (front, back, used) = (0, text.Length, 0f);
+        for (var fromFront = true; front < back; fromFront = !fromFront)
+        {
+            var advance = font.GetGlyph(fromFront ? text[front] : text[back - 1]).Advance;
+            if (used + advance > room)
+                break;
+
+            used += advance;
+            if (fromFront)
+                front++;
+            else
+                back--;
+        }
+
+        cutLength = front + 1 + text.Length - back;
+        if (cutCharacters.Length < cutLength)
+            cutCharacters = new char[Math.Max(cutLength, 2 * cutCharacters.Length)];
+        text[..front].CopyTo(cutCharacters);
+        cutCharacters[front] = Ellipsis;
+        text[back..].CopyTo(cutCharacters.AsSpan(front + 1));
+        cut.Invalidate();
+        cut.Break(cutCharacters.AsSpan(0, cutLength), font, float.PositiveInfinity);
+        return true;
+    }
+
     private bool Fits(Vector2 room, float size)
     {
-        const float Slack = 0.5f;
-
         shown.Break(Characters, font, Wraps ? room.X / size : float.PositiveInfinity);
         var height = shown.Lines.Count == 0 ? 0 : (shown.Lines.Count - 1) * LineHeight + 1;
         return shown.Width * size <= room.X + Slack && height * size <= room.Y + Slack;
@@ -132,12 +189,13 @@ public sealed class Label : Graphic, IMeasurable
     private void DrawLines(Painter painter, float size, Vector2 offset, Color color)
     {
         var origin = painter.Bounds.At(Align) + offset;
-        var top = origin.Y + (1 - Align.Y) * shown.Lines.Count * LineHeight * size;
+        var lines = ShownLines.Lines;
+        var top = origin.Y + (1 - Align.Y) * lines.Count * LineHeight * size;
         var baseline = top - (LineHeight + font.CapHeight) / 2 * size;
-        foreach (var (start, count, width) in shown.Lines)
+        foreach (var (start, count, width) in lines)
         {
             var pen = new Vector2(origin.X - Align.X * width * size, baseline);
-            foreach (var character in characters.AsSpan(start, count))
+            foreach (var character in ShownCharacters.Slice(start, count))
             {
                 var glyph = font.GetGlyph(character);
                 var area = new Box(pen + glyph.Bounds.Min * size, pen + glyph.Bounds.Max * size);

@@ -4,7 +4,9 @@ namespace Umbrafold.Engine.Layout;
 
 /// <summary>
 /// Lines up its object's active children. In a column they take the full width and their wrapped text's height; in a
-/// row they keep their height, are centred in it, and a text takes its own width. Other children keep their size.
+/// row they keep their height, are centred in it, and a text takes its own width; in a row too long for its room the
+/// longest texts are cut down to an equal width, in which they shrink or cut themselves to fit. Other children keep
+/// their size.
 /// </summary>
 public sealed class StackLayout : Component, IMeasurable
 {
@@ -38,6 +40,13 @@ public sealed class StackLayout : Component, IMeasurable
 
         var inner = Rect.Bounds.Shrink(Padding);
         var spare = (IsRow ? inner.Width : inner.Height) - needed;
+        var longestText = float.PositiveInfinity;
+        if (IsRow && spare < 0 && TextLengths() is { Length: > 0 } texts)
+        {
+            var taken = Math.Min(-spare, texts.Length);
+            (longestText, spare) = (LongestTextIn(texts.Length - taken, texts.Count), spare + taken);
+        }
+
         var offset = totalFlex > 0 ? 0 : spare * Justify;
         foreach (var child in Object.ChildList)
         {
@@ -46,7 +55,9 @@ public sealed class StackLayout : Component, IMeasurable
 
             var length = item is { Flex: > 0 }
                 ? Math.Max(0, spare) * item.Flex / totalFlex
-                : LengthOf(child, item, width);
+                : IsText(child, item)
+                    ? Math.Min(LengthOf(child, item, width), longestText)
+                    : LengthOf(child, item, width);
             if (IsRow)
                 Put(child.Rect, Anchor.Left, Padding.Left + offset, RowMiddle(child), length, child.Rect.Height);
             else
@@ -86,6 +97,53 @@ public sealed class StackLayout : Component, IMeasurable
 
         return (Math.Max(0, length), totalFlex);
     }
+
+    /// <summary>How long the texts of a row are together, at their own widths, and how many there are.</summary>
+    private (float Length, int Count) TextLengths()
+    {
+        var (length, count) = (0f, 0);
+        foreach (var child in Object.ChildList)
+        {
+            if (TakesPart(child, out var item) && IsText(child, item))
+                (length, count) = (length + NaturalWidth(child), count + 1);
+        }
+
+        return (length, count);
+    }
+
+    /// <summary>
+    /// The width to which the longest texts are cut so that all of them take <paramref name="room"/>: those shorter
+    /// keep their own, and the rest share what they leave.
+    /// </summary>
+    private float LongestTextIn(float room, int count)
+    {
+        var longest = room / count;
+        for (var round = 0; round < count; round++)
+        {
+            var (kept, cut) = (0f, 0);
+            foreach (var child in Object.ChildList)
+            {
+                if (!TakesPart(child, out var item) || !IsText(child, item))
+                    continue;
+                if (NaturalWidth(child) is var own && own <= longest)
+                    kept += own;
+                else
+                    cut++;
+            }
+
+            var next = cut == 0 ? float.PositiveInfinity : (room - kept) / cut;
+            if (next == longest)
+                break;
+            longest = next;
+        }
+
+        return longest;
+    }
+
+    private static float NaturalWidth(SceneObject child) => child.Find<IMeasurable>()!.NaturalWidth!.Value;
+
+    private static bool IsText(SceneObject child, LayoutItem? item) =>
+        item is not { Flex: > 0 } && child.Find<IMeasurable>()?.NaturalWidth is not null;
 
     private float LengthOf(SceneObject child, LayoutItem? item, float width)
     {

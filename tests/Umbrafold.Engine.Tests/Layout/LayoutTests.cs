@@ -64,4 +64,42 @@ public sealed class LayoutTests : IDisposable
             .Add(new Label("1,234,567 souls", 60) { MinSize = minSize });
         Assert.Equal(overflows, label.Overflows);
     }
+
+    [Fact]
+    public void A_row_too_long_for_its_room_cuts_its_longest_text_and_keeps_the_short_one_whole()
+    {
+        var row = host.Root.Child("Row").At(0, 0, 400, 60).With(new StackLayout { IsRow = true, Spacing = 10 });
+        var title = row.Child("Title").Sized(0, 60).Add(new Label("Upgrade", 40));
+        row.Child("Icon").Sized(40, 40);
+        var price = row.Child("Price").Sized(0, 60).Add(new Label(new string('9', 60) + "Sx", 40) { MinSize = 20 });
+        host.Step();
+
+        Assert.Equal(title.TextWidth, title.Rect.Width, tolerance: 0.01f);
+        Assert.Equal(row.Rect.ScreenBounds.Max.X, price.Rect.ScreenBounds.Max.X, tolerance: 0.01f);
+        Assert.Matches("^9+\u20269+Sx$", price.ShownText);
+    }
+
+    [Fact]
+    public void A_word_too_long_for_a_line_wraps_at_its_last_character_that_fits()
+    {
+        var text = host.Root.Child("Text").At(0, 0, 200, 400)
+            .Add(new Label("Pays " + new string('9', 40) + " souls.", 30) { Wraps = true });
+
+        Assert.InRange(text.WrappedHeight(200), 3 * 1.25f * 30, 400);
+        Assert.False(text.Overflows);
+    }
+
+    [Fact]
+    public void A_line_too_wide_at_its_smallest_size_shows_both_ends_and_a_wrapped_text_does_not()
+    {
+        const string text = "12345678901234567890123456789Sx souls";
+        var line = host.Root.Child("Line").At(0, 0, 200, 80).Add(new Label(text, 60) { MinSize = 20 });
+        var wrapped = host.Root.Child("Wrapped").At(0, 100, 200, 80)
+            .Add(new Label(text, 60) { MinSize = 20, Wraps = true });
+        var asShown = host.Root.Child("Shown").At(0, 200, 200, 80).Add(new Label(line.ShownText, 20));
+
+        Assert.Matches("^1234567[0-9]*\u2026[0-9]*Sx souls$", line.ShownText);
+        Assert.False(asShown.Overflows);
+        Assert.Equal(text, wrapped.ShownText);
+    }
 }

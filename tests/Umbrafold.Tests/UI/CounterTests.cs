@@ -154,6 +154,37 @@ public sealed class CounterTests
         }
     }
 
+    [Theory]
+    [InlineData(9.9e63, "99000000")]
+    [InlineData(double.MaxValue, "17976931348623157")]
+    public void Souls_far_past_any_game_show_their_leading_digits_inside_their_boxes(double souls, string leading)
+    {
+        using var game = TestGame.Start(souls: souls);
+        UIManager.Instance.ShowOfflineIncomeDialog(souls);
+        game.Advance(seconds: 2);
+        AssertFiguresFit(game, leading, count: 2);
+
+        game.Press("Collect");
+        game.Advance(seconds: 1);
+        game.Press("Portal");
+        AssertFiguresFit(game, leading, count: 1);
+    }
+
+    private static void AssertFiguresFit(TestGame game, string leading, int count)
+    {
+        var figures = game.Labels.Where(label => label.Text.StartsWith(leading, StringComparison.Ordinal)).ToList();
+        Assert.Equal(count, figures.Count);
+        foreach (var figure in figures)
+        {
+            // Too long to show whole even at their smallest size, they keep their first digits and their suffix.
+            Assert.Matches($"^{leading[..5]}[0-9]*\u2026[0-9]*Sx( souls)?$", figure.ShownText);
+            var asShown = new Label(figure.ShownText, figure.MinSize!.Value);
+            Assert.InRange(asShown.TextWidth, 0, figure.Rect.Width + 0.5f);
+            var (box, room) = (figure.Rect.ScreenBounds, figure.Object.Parent!.Rect.ScreenBounds);
+            Assert.True(room.Contains(box.Min) && room.Contains(box.Max), $"{figure.Object} sticks out.");
+        }
+    }
+
     [Fact]
     public void Writing_a_changing_figure_allocates_nothing()
     {
