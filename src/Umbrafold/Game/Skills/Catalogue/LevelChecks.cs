@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Umbrafold.Game.Skills.Rules;
 using static Umbrafold.Game.Skills.EffectType;
@@ -10,8 +11,38 @@ internal static partial class LevelChecks
     /// <summary>Beyond any player's reach: this level of the Portal costs more than 1e23 souls.</summary>
     private const int LastLevel = 60;
 
+    /// <summary>How far the growth of a skill without a last level in sight is followed.</summary>
+    private const int MostLevelsFollowed = 100_000;
+
     public static IEnumerable<ContentFault> FaultsOf(SkillData skill) =>
         Enumerable.Range(1, LastLevel).SelectMany(level => FaultsOf(skill, level));
+
+    /// <summary>
+    /// A skill's last level is found by halving, which holds only while no level costs less, or needs a lower building
+    /// level, than the one before it. That is followed to the last level, which needs the skill tied to its building.
+    /// </summary>
+    public static ContentFault? GrowthFaultOf(SkillData skill)
+    {
+        var last = Math.Min(skill.LastLevel, MostLevelsFollowed);
+        var field = skill.LevelRule is SkillLevelRuleGenericProgression ? "rules" : "growthFactor";
+        var before = skill.LevelRule.GetDemands(skill, 1);
+        for (var level = 2; level <= last; level++)
+        {
+            var demands = skill.LevelRule.GetDemands(skill, level);
+            var ((cost, building), (costBefore, buildingBefore)) = (demands, before);
+            if (cost < costBefore)
+                return new(field, Falls("Cost", costBefore, cost, level));
+            if (building < buildingBefore)
+                return new(field, Falls("RequiredBuildingLevel", buildingBefore, building, level));
+            before = demands;
+        }
+
+        return null;
+    }
+
+    private static string Falls(string figure, double before, double after, int level) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{figure} falls from {before} at level {level - 1} to {after} at level {level}; it may only grow");
 
     private static IEnumerable<ContentFault> FaultsOf(SkillData skill, int level)
     {

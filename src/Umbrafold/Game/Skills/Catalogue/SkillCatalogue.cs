@@ -27,6 +27,15 @@ public static class SkillCatalogue
 
         if (BuildingIds.FirstOrDefault(id => !files.ContainsKey(id)) is { } building)
             throw IndexError(new ContentFault("$", $"no database holds the building \"{building}\""));
+
+        // A skill's last level comes from its building's, and the index ties the two.
+        _ = new SkillIndex(databases);
+        foreach (var file in files.Values)
+        {
+            if (LevelChecks.GrowthFaultOf(file.Skill) is { } fault)
+                throw SkillError(file.Name, file.Skill.SkillId, fault with { Field = $"levelRule.{fault.Field}" });
+        }
+
         return databases;
     }
 

@@ -12,7 +12,7 @@ internal static class LevelFigures
         switch (rule.TargetField)
         {
             case TargetField.Cost:
-                level.Cost += Math.Round(value);
+                level.Cost = AddCost(level.Cost, value);
                 level.CurrencyType = rule.CurrencyType;
                 break;
             case TargetField.ManaRequired:
@@ -21,7 +21,7 @@ internal static class LevelFigures
                 level.Condition = [.. level.Condition ?? [], condition];
                 break;
             case TargetField.RequiredBuildingLevel:
-                level.RequiredBuildingLevel = ToWhole((float)value);
+                level.RequiredBuildingLevel = BuildingLevel(value);
                 break;
             case TargetField.SpsBonus:
                 effect.SpsBonus += value;
@@ -70,6 +70,12 @@ internal static class LevelFigures
                 break;
         }
     }
+
+    /// <summary>A price with a rule's figure added, as a whole number.</summary>
+    public static double AddCost(double cost, double value) => cost + Math.Round(value);
+
+    /// <summary>The building level that a rule's figure asks for.</summary>
+    public static int BuildingLevel(double value) => ToWhole((float)value);
 
     private static int ToWhole(float value) => (int)MathF.Round(value);
 }

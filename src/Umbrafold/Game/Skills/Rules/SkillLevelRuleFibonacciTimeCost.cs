@@ -21,11 +21,10 @@ public sealed class SkillLevelRuleFibonacciTimeCost : SkillLevelRule
     public override SkillData.SkillLevelData GetSkillLevelData(SkillData skill, int level, bool useCache)
     {
         var income = Fibonacci.Term(level);
-        var cost = level == 1 ? BaseCost : BaseTimeSpent * Math.Pow(GrowthFactor, level - 2) * income;
         return new SkillData.SkillLevelData
         {
             Effect = new SkillEffect { EffectType = EffectType.IncreaseByValue, SpsBonus = income },
-            Cost = RoundToTwoDigits(cost),
+            Cost = CostOf(level, income),
             CurrencyType = CurrencyType,
             RequiredBuildingLevel = level,
             EffectDescription = string.Create(
@@ -34,6 +33,12 @@ public sealed class SkillLevelRuleFibonacciTimeCost : SkillLevelRule
     }
 
     public override string GetLevelDescriptionTemplate() => "";
+
+    internal override (double Cost, int RequiredBuildingLevel) GetDemands(SkillData skill, int level) =>
+        (CostOf(level, Fibonacci.Term(level)), level);
+
+    private double CostOf(int level, double income) =>
+        RoundToTwoDigits(level == 1 ? BaseCost : BaseTimeSpent * Math.Pow(GrowthFactor, level - 2) * income);
 
     private static double RoundToTwoDigits(double cost)
     {

@@ -35,6 +35,24 @@ public sealed class SkillLevelRuleGenericProgression : SkillLevelRule
 
     public override string GetLevelDescriptionTemplate() => ShortDescriptionTemplate;
 
+    internal override (double Cost, int RequiredBuildingLevel) GetDemands(SkillData skill, int level)
+    {
+        var (cost, building) = (0.0, level);
+        for (var i = 0; i < Rules.Count; i++)
+        {
+            // In list order, as a level is built: a custom price may follow the building level set before it.
+            var rule = Rules[i];
+            if (!rule.AppliesAt(level))
+                continue;
+            if (rule.TargetField == TargetField.Cost)
+                cost = LevelFigures.AddCost(cost, rule.GetValueForLevel(level, building));
+            else if (rule.TargetField == TargetField.RequiredBuildingLevel)
+                building = LevelFigures.BuildingLevel(rule.GetValueForLevel(level, building));
+        }
+
+        return (cost, building);
+    }
+
     private SkillData.SkillLevelData Build(SkillData skill, int level)
     {
         var data = new SkillData.SkillLevelData

@@ -16,6 +16,18 @@ public sealed class BadContentTests : IDisposable
         }
         """;
 
+    /// <summary>Prices that grow for longer than the launch's checks of every figure look, and then fall.</summary>
+    private const string FallingPrice = """
+        "rules": [
+          { "targetField": "Cost", "progressionType": "Linear", "baseValue": 10, "coefficient": 10,
+            "hasEndLevel": true, "endLevel": 99 },
+          { "targetField": "Cost", "baseValue": 5, "startLevel": 100 },
+        """;
+
+    private const string FallingBuilding = """
+        "rules": [{ "targetField": "RequiredBuildingLevel", "baseValue": 5, "startLevel": 80 },
+        """;
+
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("umbrafold-skills-");
 
     public BadContentTests()
@@ -48,6 +60,8 @@ public sealed class BadContentTests : IDisposable
     [InlineData("RapidClickBoost", "WitheringPact", "needs a Step above 0")]
     [InlineData("RapidClickBoost", "TriggerOnEvent", "levelRule.triggeredEffectAction: is missing")]
     [InlineData("\"rules\"", "\"triggeredEffectAction\": { \"eventId\": \"Fife\" }, \"rules\"", "no skill \"Fife\"")]
+    [InlineData("\"rules\": [", FallingPrice, "levelRule.rules: Cost falls from 990 at level 99 to 5 at level 100")]
+    [InlineData("\"rules\": [", FallingBuilding, "RequiredBuildingLevel falls from 79 at level 79 to 5 at level 80")]
     public void A_slip_in_a_skill_names_its_file_skill_and_field(string good, string bad, string named)
     {
         Write("all/Drum.json", Drum.Replace(good, bad));
