@@ -11,7 +11,7 @@ public sealed class ToldSkipFactDiscoverer(IMessageSink diagnostics) : FactDisco
         new ToldSkipTestCase(DiagnosticMessageSink, options, method);
 }
 
-/// <summary>Finds a theory whose attribute may skip it; a skipped one becomes a <see cref="ToldSkipTestCase"/>.</summary>
+/// <summary>Finds a theory whose attribute may skip it; skipped, it becomes a <see cref="ToldSkipTestCase"/>.</summary>
 public sealed class ToldSkipTheoryDiscoverer(IMessageSink diagnostics) : TheoryDiscoverer(diagnostics)
 {
     protected override IEnumerable<IXunitTestCase> CreateTestCasesForSkip(

@@ -34,7 +34,8 @@ public sealed class ToldSkipTestCase : XunitTestCase
     {
         if (SkipReason is { } skipped && Told.TryAdd(skipped, 0))
             diagnosticMessageSink.OnMessage(new DiagnosticMessage($"Skipped: {skipped}"));
-        return base.RunAsync(diagnosticMessageSink, messageBus, constructorArguments, aggregator, cancellationTokenSource);
+        return base.RunAsync(
+            diagnosticMessageSink, messageBus, constructorArguments, aggregator, cancellationTokenSource);
     }
 
     public override void Serialize(IXunitSerializationInfo data)

@@ -4,8 +4,8 @@ using Umbrafold.Engine.Layout;
 namespace Umbrafold.Engine.Controls;
 
 /// <summary>
-/// Text in a rectangle, which can wrap and shrink to fit. A line still too wide at its smallest size shows both its ends,
-/// with an ellipsis for the middle. Setting the same text again costs nothing.
+/// Text in a rectangle, which can wrap and shrink to fit. A line still too wide at its smallest size shows both its
+/// ends, with an ellipsis for the middle. Setting the same text again costs nothing.
 /// </summary>
 public sealed class Label : Graphic, IMeasurable
 {

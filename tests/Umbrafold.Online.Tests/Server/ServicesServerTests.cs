@@ -129,9 +129,9 @@ public sealed class ServicesServerTests : ServiceTest
     [Fact]
     public async Task An_operator_who_asks_for_it_sees_a_line_for_every_call()
     {
+        const string requestLog = "Logging__LogLevel__Microsoft.AspNetCore.Hosting.Diagnostics";
         var server = await ServerProcess.StartAsync(
-            ["--data-dir", Folder],
-            new Dictionary<string, string> { ["Logging__LogLevel__Microsoft.AspNetCore.Hosting.Diagnostics"] = "Information" });
+            ["--data-dir", Folder], new Dictionary<string, string> { [requestLog] = "Information" });
         await using (server)
         {
             using var http = Browser(server.Address);
@@ -140,7 +140,8 @@ public sealed class ServicesServerTests : ServiceTest
             await server.WaitForExitAsync();
         }
 
-        Assert.Contains($"Request finished HTTP/1.1 GET {server.Address}/{ServicesServer.HealthPath} - 200", server.Output);
+        var health = $"{server.Address}/{ServicesServer.HealthPath}";
+        Assert.Contains($"Request finished HTTP/1.1 GET {health} - 200", server.Output);
     }
 
     [Theory]

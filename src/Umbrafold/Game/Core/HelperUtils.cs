@@ -5,7 +5,7 @@ namespace Umbrafold.Game.Core;
 /// <summary>Turns large numbers into short texts such as "1.23M", and reads such texts back.</summary>
 public static class HelperUtils
 {
-    /// <summary>Room enough for any number text: the largest double has 309 digits, and grouped 411 characters.</summary>
+    /// <summary>Room enough for any number text: the largest double has 309 digits, 411 characters grouped.</summary>
     public const int LongestText = 420;
 
     /// <summary>The most significant digits that a double needs to be read back as itself.</summary>
@@ -97,7 +97,7 @@ public static class HelperUtils
 
     internal static string TrimTrailingZeroes(string text) => text[..TrimmedLength(text)];
 
-    /// <summary>The whole part of a value divided by 10^<paramref name="zeros"/>, with its true leading digits.</summary>
+    /// <summary>The whole part of a value over 10^<paramref name="zeros"/>, with its true leading digits.</summary>
     internal static string WholeDigits(double value, int zeros)
     {
         Span<char> text = stackalloc char[LongestText];
