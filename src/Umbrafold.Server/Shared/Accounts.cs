@@ -23,7 +23,8 @@ namespace Umbrafold.Server.Shared;
 /// none of their own, and the player rows themselves.</item>
 /// </list>
 /// A call that only uses a token, such as a save or a score, locks no token row and, of the players' rows, at most its
-/// own player's, so it may wait behind such a change but never holds one up while waiting for it. A race that
+/// own player's, so it may wait behind such a change but never holds one up while waiting for it; it too reads the
+/// token again once it holds that lock, so that nothing lands for a token that such a change ended first. A race that
 /// PostgreSQL settles by refusing one side (two players taking one identity, a deadlock or a serialization failure)
 /// starts the loser over, and the second go finds what the winner left.
 /// </remarks>

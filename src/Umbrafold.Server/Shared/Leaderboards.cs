@@ -14,9 +14,18 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
     private const long RebuildLock = 0x556d_6272_0002;
 
     /// <summary>
+    /// Waits for any change of who may act for the player of the token hashed in $1, by sharing the lock that such a
+    /// change takes on the player's row, and holds it until the score is placed: a token that the change ended meanwhile
+    /// then places nothing. Scores of one player share it, and take nothing after it that such a change holds.
+    /// </summary>
+    private const string ShareTokensPlayer = """
+        SELECT FROM players WHERE id = (SELECT player FROM tokens WHERE hash = $1) FOR KEY SHARE
+        """;
+
+    /// <summary>
     /// Places a better score; it uses the token, as every call does, with the token hashed in $2, and tells whether
-    /// this is the token's first use. It locks the score's row, and the player's only as far as a reference to it does,
-    /// so it may wait behind a change of who may act for the player but never holds one up.
+    /// this is the token's first use. It locks the score's row, and follows <see cref="ShareTokensPlayer"/>, so it may
+    /// wait behind a change of who may act for the player but never holds one up.
     /// </summary>
     private const string AddBest = """
         INSERT INTO scores (board, player, score, arrival)
@@ -46,7 +55,8 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
         await using (var connection = await database.OpenConnectionAsync())
         {
             // The arrival of a better score is drawn under the row's lock, so a player's later best always arrives later.
-            best = await ReadBestAsync(connection, AddBest, board, SignInToken.Hash(token), score)
+            var hash = SignInToken.Hash(token);
+            best = await ReadBestAsync(connection, (ShareTokensPlayer, [hash]), (AddBest, [board, hash, score]))
                 ?? await BestOfAsync(connection, board, token);
             if (best.FirstUse)
                 await Sessions.FinishFirstUseAsync(connection, best.Player, SignInToken.Hash(token));
@@ -103,13 +113,17 @@ internal sealed class Leaderboards(NpgsqlDataSource database, Ranks ranks)
 
     /// <summary>The best of the token's player, with no score before their first.</summary>
     private static async Task<Best> BestOfAsync(NpgsqlConnection connection, string board, string token) =>
-        await ReadBestAsync(connection, ReadBest, board, SignInToken.Hash(token)) ?? throw Accounts.NotSignedIn();
+        await ReadBestAsync(connection, (ReadBest, [board, SignInToken.Hash(token)])) ?? throw Accounts.NotSignedIn();
 
+    /// <param name="statements">Run in one round trip; the last reads the best, and those before it answer nothing.</param>
     /// <returns>Null when there is no row.</returns>
-    private static async Task<Best?> ReadBestAsync(NpgsqlConnection connection, string sql, params object[] values)
+    private static async Task<Best?> ReadBestAsync(
+        NpgsqlConnection connection, params (string Sql, object?[] Values)[] statements)
     {
-        await using var command = connection.Command(sql, values);
-        await using var rows = await command.ExecuteReaderAsync();
+        await using var batch = connection.Batch(statements);
+        await using var rows = await batch.ExecuteReaderAsync();
+        for (var skipped = 1; skipped < statements.Length; skipped++)
+            await rows.NextResultAsync();
         if (!await rows.ReadAsync())
             return null;
         return rows.IsDBNull(1)

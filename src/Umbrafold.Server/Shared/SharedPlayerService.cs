@@ -79,7 +79,8 @@ internal sealed class SharedPlayerService(Stores stores, ServiceSettings setting
         GuardAsync(async () => await saves.LoadAsync(await accounts.AuthenticateAsync(token), key));
 
     public Task SaveAsync(string token, string key, string value) =>
-        GuardAsync(async () => await saves.SaveAsync(await accounts.AuthenticateAsync(token), key, value));
+        GuardAsync(async () =>
+            await saves.SaveAsync(await accounts.AuthenticateAsync(token), SignInToken.Hash(token), key, value));
 
     public Task<RemoteLeaderboardEntry> AddScoreAsync(string token, string leaderboardId, double score) =>
         GuardAsync(() => leaderboards.AddScoreAsync(token, leaderboardId, score));

@@ -27,7 +27,15 @@ internal static class Sql
     public static async Task<int[]> BatchAsync(
         this NpgsqlConnection connection, params (string Sql, object?[] Values)[] statements)
     {
-        await using var batch = new NpgsqlBatch(connection);
+        await using var batch = Batch(connection, statements);
+        await batch.ExecuteNonQueryAsync();
+        return [.. Enumerable.Range(0, statements.Length).Select(i => batch.BatchCommands[i].RecordsAffected)];
+    }
+
+    /// <summary>Statements to run in one round trip, and in one transaction unless one is open already.</summary>
+    public static NpgsqlBatch Batch(this NpgsqlConnection connection, params (string Sql, object?[] Values)[] statements)
+    {
+        var batch = new NpgsqlBatch(connection);
         foreach (var (sql, values) in statements)
         {
             var command = new NpgsqlBatchCommand(sql);
@@ -36,8 +44,7 @@ internal static class Sql
             batch.BatchCommands.Add(command);
         }
 
-        await batch.ExecuteNonQueryAsync();
-        return [.. Enumerable.Range(0, statements.Length).Select(i => batch.BatchCommands[i].RecordsAffected)];
+        return batch;
     }
 
     public static NpgsqlCommand Command(this NpgsqlConnection connection, string sql, params object?[] values)
