@@ -81,6 +81,12 @@ public sealed class AccountHistory
     /// <returns>Each broken rule, with the calls that break it.</returns>
     public IReadOnlyList<string> Faults() => new Checker([.. calls.OrderBy(call => call.Start)]).Run();
 
+    /// <summary>
+    /// How many changes of who may act for a player were under way while another device changed the same player's:
+    /// the races that the rules are about, without which a run proves little.
+    /// </summary>
+    public int Races() => new Checker([.. calls.OrderBy(call => call.Start)]).Races();
+
     /// <summary>A token handed out by a call, and where it came from.</summary>
     /// <param name="Identity">The account that its session was opened with; null for one opened anonymously.</param>
     /// <param name="Parent">The token that it renews.</param>
@@ -91,7 +97,7 @@ public sealed class AccountHistory
         private static readonly Move[] UsesToken = [Move.Save, Move.Link, Move.Unlink, Move.Renew, Move.End];
 
         private readonly Dictionary<string, Issued> tokens = [];
-        private readonly HashSet<string> unlinkingRoots = [];
+        private readonly Dictionary<string, List<Call>> unlinksByRoot = [];
         private readonly List<string> faults = [];
 
         public List<string> Run()
@@ -126,16 +132,39 @@ public sealed class AccountHistory
             }
 
             foreach (var call in calls.Where(call => call is { Succeeded: true, Move: Move.Unlink }))
-                unlinkingRoots.Add(RootOf(call.Token!));
+            {
+                var root = RootOf(call.Token!);
+                if (!unlinksByRoot.TryGetValue(root, out var unlinks))
+                    unlinksByRoot[root] = unlinks = [];
+                unlinks.Add(call);
+            }
+        }
+
+        public int Races()
+        {
+            Index();
+            var changes = calls.Where(call => call.Move is not (Move.Create or Move.Save) && call.Token is not null)
+                .Select(call => (Call: call, Player: PlayerOf(call.Token!)))
+                .ToList();
+            return changes.Count(change => changes.Any(other => other.Call.Device != change.Call.Device
+                && other.Player == change.Player && other.Call.Start < change.Call.End
+                && change.Call.Start < other.Call.End));
         }
 
         private string RootOf(string token) => tokens[token].Parent is { } parent ? RootOf(parent) : token;
 
         private string PlayerOf(string token) => tokens[token].Player;
 
+        /// <summary>
+        /// Whether the device of the token's session had itself unlinked before the end of the call given, or may have:
+        /// its sessions then hold no account any more, as an anonymous one, and no later unlink ends them.
+        /// </summary>
+        private bool UnlinkedBefore(string token, Call call) =>
+            unlinksByRoot.TryGetValue(RootOf(token), out var unlinks) && unlinks.Any(unlink => unlink.Start < call.End);
+
         /// <summary>Whether the token's session goes back to an anonymous one, or to a device that unlinked.</summary>
-        private bool MayLinkAgain(string token) =>
-            tokens[RootOf(token)].Identity is null || unlinkingRoots.Contains(RootOf(token));
+        private bool MayLinkAgain(string token, Call call) =>
+            tokens[RootOf(token)].Identity is null || UnlinkedBefore(token, call);
 
         private void Fault(string rule, params Call[] involved) =>
             faults.Add($"{rule}: {string.Join("; ", involved.Select(call => call.ToString()))}");
@@ -159,7 +188,8 @@ public sealed class AccountHistory
 
         /// <summary>
         /// After an unlink, no session opened before it by signing in to the player works any more, but those of the
-        /// device that unlinked.
+        /// device that unlinked: nor does any renewal of one, whenever it was made, since it was made before the unlink
+        /// or not at all.
         /// </summary>
         private void CheckUnlinksEndSessions()
         {
@@ -167,11 +197,11 @@ public sealed class AccountHistory
             {
                 var player = PlayerOf(unlink.Token!);
                 var ended = tokens.Values.Where(issued => issued.Player == player && issued.Identity is not null
-                    && !unlinkingRoots.Contains(RootOf(issued.Token)) && issued.By.End < unlink.Start);
+                    && !UnlinkedBefore(issued.Token, unlink) && tokens[RootOf(issued.Token)].By.End < unlink.Start);
                 foreach (var issued in ended)
                 {
                     foreach (var later in calls.Where(call => call.Token == issued.Token && call.Start > unlink.End
-                        && UsesToken.Contains(call.Move) && call.Error != ServiceError.NotSignedIn))
+                        && Works(call)))
                     {
                         Fault("a session signed in before an unlink works after it", unlink, later);
                     }
@@ -194,7 +224,7 @@ public sealed class AccountHistory
                     var relinked = calls.Any(call => call.Succeeded && call.Identity == signIn.Identity
                         && call.Token is { } token && tokens.ContainsKey(token) && PlayerOf(token) == player
                         && (call.Move == Move.Link || (call.Move == Move.SignIn && call.Answer!.Token == token))
-                        && MayLinkAgain(token) && call.End > unlink.Start && call.Start < signIn.End);
+                        && MayLinkAgain(token, call) && call.End > unlink.Start && call.Start < signIn.End);
                     if (!relinked)
                         Fault("an unlink was undone", unlink, signIn);
                 }
@@ -238,20 +268,27 @@ public sealed class AccountHistory
                     .MinBy(call => call.End);
                 if (firstUse is not null)
                     endings.Add((renewal.Parent!, firstUse));
+
+                // A renewal of the same token answered later ends this one, which was then not yet used: else the token
+                // that both renew had ended, and the later renewal would have been refused.
+                if (calls.Where(call => call is { Succeeded: true, Move: Move.Renew } && call.Token == renewal.Parent
+                    && call.Start > renewal.By.End).MinBy(call => call.End) is { } again)
+                {
+                    endings.Add((renewal.Token, again));
+                }
             }
 
             foreach (var (token, by) in endings)
             {
-                foreach (var later in calls.Where(call => call.Token == token && call.Start > by.End))
-                {
-                    var works = later.Move == Move.SignIn
-                        ? later.Answer?.Token == token
-                        : UsesToken.Contains(later.Move) && later.Error != ServiceError.NotSignedIn;
-                    if (works)
-                        Fault("an ended token works", by, later);
-                }
+                foreach (var later in calls.Where(call => call.Token == token && call.Start > by.End && Works(call)))
+                    Fault("an ended token works", by, later);
             }
         }
+
+        /// <summary>Whether the call was let in with its token, or a sign-in handed the token back.</summary>
+        private static bool Works(Call call) => call.Move == Move.SignIn
+            ? call.Answer is { } answer && answer.Token == call.Token
+            : UsesToken.Contains(call.Move) && call.Error != ServiceError.NotSignedIn;
 
         /// <summary>
         /// A token is refused only once something may have ended it: its device, the first use of its renewal, a second

@@ -101,6 +101,9 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
     private const int Accounts = 3;
     private const int Trials = 10;
 
+    /// <summary>At least one call in this many changes a player's account while another device changes it too.</summary>
+    private const int LeastRacingShare = 10;
+
     protected ITestOutputHelper Output => output;
 
     /// <summary>Starts servers all at once on the test's store.</summary>
@@ -128,11 +131,13 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
                 service.Dispose();
         }
 
-        var faults = history.Faults();
+        var (faults, races) = (history.Faults(), history.Races());
         var tally = string.Join(", ", history.Calls.GroupBy(call => (call.Move, call.Error))
             .OrderBy(group => group.Key.Move).Select(group => $"{group.Key.Move} {group.Key.Error?.ToString() ?? "ok"} "
                 + $"{group.Count()}"));
-        Output.WriteLine($"seed {seed} ({SeedVariable}), {history.Calls.Count} calls: {tally}");
+        Output.WriteLine(
+            $"seed {seed} ({SeedVariable}), {history.Calls.Count} calls, {races} in races: {tally}");
+        Assert.True(races >= history.Calls.Count / LeastRacingShare, $"seed {seed}: only {races} calls raced another");
         Assert.True(
             faults.Count == 0,
             $"seed {seed}, {history.Calls.Count} calls, {faults.Count} faults:\n{string.Join('\n', faults.Take(20))}");
