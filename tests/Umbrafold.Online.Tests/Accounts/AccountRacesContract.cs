@@ -46,8 +46,64 @@ public sealed class SharedAccountRacesTests(ITestOutputHelper output) : AccountR
         Assert.InRange(left, opened / 2, int.MaxValue);
     }
 
+    [SharedStoresFact]
+    public async Task A_save_or_a_score_waiting_behind_a_change_that_ends_its_token_lands_nothing()
+    {
+        var server = (await StartAsync(count: 1))[0];
+        using var service = new HttpPlayerService(server);
+        (string Name, Func<string, Task> Call, Func<string, Task<object?>> Landed)[] calls =
+        [
+            ("a save", token => service.SaveAsync(token, Key, "too late"), async token =>
+                await service.LoadAsync(token, Key)),
+            ("a score", token => service.AddScoreAsync(token, Board, 1), async token =>
+                await service.GetEntryAsync(token, Board)),
+        ];
+
+        await using var database = NpgsqlDataSource.Create(Servers.Database);
+        foreach (var (name, call, landed) in calls)
+        {
+            var ann = await service.CreatePlayerAsync();
+            var spare = await service.RenewSessionAsync(ann.Token);
+
+            // The test holds the player's row as an unlinking does, and ends the token while the call waits for it.
+            await using var connection = await database.OpenConnectionAsync();
+            await using var change = await connection.BeginTransactionAsync();
+            await ExecuteAsync(connection, "SELECT FROM players WHERE id = $1 FOR UPDATE", ann.PlayerId);
+            var waiting = call(ann.Token);
+            await WaitForLockAsync(database, waiting);
+            await ExecuteAsync(connection, "DELETE FROM tokens WHERE player = $1 AND renews IS NULL", ann.PlayerId);
+            await change.CommitAsync();
+
+            var refused = await Assert.ThrowsAnyAsync<ServiceException>(() => waiting);
+            Assert.Equal(ServiceError.NotSignedIn, refused.Error);
+            Assert.True(await landed(spare.Token) is null, $"{name} landed for an ended token");
+        }
+    }
+
     protected override async Task<IReadOnlyList<string>> StartAsync(int count) =>
         [.. (await Servers.StartAsync(count)).Select(server => server.Address)];
+
+    private static async Task ExecuteAsync(NpgsqlConnection connection, string sql, object value)
+    {
+        await using var command = new NpgsqlCommand(sql, connection) { Parameters = { new() { Value = value } } };
+        await command.ExecuteNonQueryAsync();
+    }
+
+    /// <summary>Waits until a statement of the server's waits for a row lock, or the call has been answered.</summary>
+    private async Task WaitForLockAsync(NpgsqlDataSource database, Task call)
+    {
+        var name = new NpgsqlConnectionStringBuilder(Servers.Database).Database;
+        var deadline = DateTime.UtcNow + RecoveryTimeout;
+        while (!call.IsCompleted && DateTime.UtcNow < deadline)
+        {
+            await using var command = database.CreateCommand(
+                "SELECT count(*) FROM pg_stat_activity WHERE datname = $1 AND wait_event_type = 'Lock'");
+            command.Parameters.Add(new NpgsqlParameter { Value = name });
+            if ((long)(await command.ExecuteScalarAsync())! > 0)
+                return;
+            await Task.Delay(PollInterval);
+        }
+    }
 
     private async Task<int> ConnectionsAsync()
     {
