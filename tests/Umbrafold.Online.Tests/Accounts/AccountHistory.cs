@@ -110,6 +110,7 @@ public sealed class AccountHistory
             CheckOneOwnerAtATime();
             CheckEndedTokens();
             CheckRefusals();
+            CheckLinkRefusals();
             return faults;
         }
 
@@ -234,11 +235,7 @@ public sealed class AccountHistory
         /// <summary>Of two players seen holding one account one after the other, the first let it go between.</summary>
         private void CheckOneOwnerAtATime()
         {
-            var held = calls.Where(call => call.Succeeded && call.Identity is not null
-                    && (call.Move == Move.SignIn || call.Move == Move.Link))
-                .Select(call =>
-                    (Call: call, Player: call.Move == Move.SignIn ? call.Answer!.PlayerId : PlayerOf(call.Token!)))
-                .ToList();
+            var held = Holdings();
             foreach (var first in held)
             {
                 foreach (var second in held.Where(other => other.Call.Identity == first.Call.Identity
@@ -252,6 +249,34 @@ public sealed class AccountHistory
                 }
             }
         }
+
+        /// <summary>
+        /// A link is refused as taken only once another player was seen holding the account, and as having another
+        /// only once its player was seen holding another.
+        /// </summary>
+        private void CheckLinkRefusals()
+        {
+            var held = Holdings();
+            foreach (var refused in calls.Where(call => call is { Move: Move.Link }
+                && call.Error is ServiceError.AlreadyLinked or ServiceError.HasOtherIdentity))
+            {
+                var player = PlayerOf(refused.Token!);
+                var taken = refused.Error == ServiceError.AlreadyLinked;
+                if (!held.Any(holding => holding.Call.Start < refused.End
+                    && (taken
+                        ? holding.Call.Identity == refused.Identity && holding.Player != player
+                        : holding.Call.Identity != refused.Identity && holding.Player == player)))
+                {
+                    Fault("a link was refused for what nobody held", refused);
+                }
+            }
+        }
+
+        /// <summary>Each call that showed a player holding an account: a sign-in with it, or a link of it.</summary>
+        private List<(Call Call, string Player)> Holdings() => [.. calls.Where(call => call.Succeeded
+                && call.Identity is not null && (call.Move == Move.SignIn || call.Move == Move.Link))
+            .Select(call =>
+                (Call: call, Player: call.Move == Move.SignIn ? call.Answer!.PlayerId : PlayerOf(call.Token!)))];
 
         /// <summary>
         /// A token ended by its device, or replaced by the first use of its renewal, opens nothing afterwards, and is
