@@ -231,17 +231,11 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
             var a = await one.SignInWithIdentityAsync(x, null);
             var b = await two.SignInWithIdentityAsync(x, null);
 
-            var unlinking = one.UnlinkIdentityAsync(a.Token);
+            // Either call is sent first, since a store that takes calls in turn lets the one that came first in.
             List<string> held = [b.Token];
-            try
-            {
-                if (await move.Move(b, x, y) is { } answer)
-                    held.Add(answer.Token);
-            }
-            catch (ServiceException e) when (e.Error is ServiceError.NotSignedIn or ServiceError.HasOtherIdentity)
-            {
-            }
-
+            var moving = trial % 2 == 0 ? null : MoveAsync();
+            var unlinking = one.UnlinkIdentityAsync(a.Token);
+            await (moving ?? MoveAsync());
             await unlinking;
             List<string> reached = [];
             foreach (var account in new[] { x, y })
@@ -265,6 +259,18 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
             return reached.Count == 0
                 ? null
                 : $"{move.Name}, trial {trial}: {string.Join(", ", reached)} reached the player";
+
+            async Task MoveAsync()
+            {
+                try
+                {
+                    if (await move.Move(b, x, y) is { } answer)
+                        held.Add(answer.Token);
+                }
+                catch (ServiceException e) when (e.Error is ServiceError.NotSignedIn or ServiceError.HasOtherIdentity)
+                {
+                }
+            }
         })));
 
         Assert.Empty(faults.OfType<string>());
