@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+using Umbrafold.Online;
 using Umbrafold.Testing;
 
 namespace Umbrafold.Tests.Resilience;
@@ -31,21 +33,56 @@ public sealed class OutageLogTests
         game.Log.ExpectError("The server is down.");
     }
 
-    [Fact]
-    public void An_unexpected_failure_keeps_its_stack_trace()
+    /// <summary>Failures of a score's call as they reach the game, by what they stand for.</summary>
+    private static readonly Dictionary<string, Exception> Failures = new()
+    {
+        ["a fault of the game's own"] = new InvalidOperationException("A fault of the game's own."),
+        ["a fault inside the built-in services"] = ServiceException.For(
+            ServiceError.Unavailable, "The database failed: A fault of the store's own.", new NullReferenceException()),
+        ["a call that the game got wrong"] = ServiceException.For(
+            ServiceError.BadRequest, "A score must be a finite number, 0 or more."),
+        ["a full disk under the built-in services"] = ServiceException.For(
+            ServiceError.Unavailable,
+            "The database failed: SQLite Error 13: 'database or disk is full'.",
+            new SqliteException("SQLite Error 13: 'database or disk is full'.", 13)),
+        ["no connection"] = ServiceException.For(
+            ServiceError.Unavailable,
+            "The server cannot be reached: Connection refused",
+            new HttpRequestException("Connection refused")),
+        ["a time-out"] = ServiceException.For(
+            ServiceError.Unavailable, "The server did not answer in time.", new TaskCanceledException()),
+        ["a busy server"] = ServiceException.For(ServiceError.Unavailable, "The server is busy (status 429)."),
+    };
+
+    [Theory]
+    [InlineData("a fault of the game's own", true)]
+    [InlineData("a fault inside the built-in services", true)]
+    [InlineData("a call that the game got wrong", true)]
+    [InlineData("a full disk under the built-in services", false)]
+    [InlineData("no connection", false)]
+    [InlineData("a time-out", false)]
+    [InlineData("a busy server", false)]
+    public void Only_a_failure_from_outside_the_game_loses_its_stack_trace(string failure, bool keepsTrace)
     {
         var machine = new TestMachine { CountsRepeats = true };
         using var game = TestGame.Start(machine);
-        machine.Line.BeforeCall = call => call == "AddScoreAsync"
-            ? Task.FromException(new InvalidOperationException("A fault of the game's own."))
-            : Task.CompletedTask;
+        var thrown = Failures[failure];
+        machine.Line.BeforeCall = call => call == "AddScoreAsync" ? Task.FromException(thrown) : Task.CompletedTask;
 
         game.Tap(times: 10);
         game.Quit();
 
-        var failure = game.Log.Errors.First(error => error.Contains("A fault of the game's own.", StringComparison.Ordinal));
-        Assert.StartsWith("Unhandled error: System.InvalidOperationException: A fault of the game's own.", failure);
-        Assert.Contains(StackFrame, failure);
-        game.Log.ExpectError("A fault of the game's own.");
+        var logged = game.Log.Errors.First(error => error.Contains(thrown.Message, StringComparison.Ordinal));
+        if (keepsTrace)
+        {
+            Assert.StartsWith($"Unhandled error: {thrown.GetType()}: {thrown.Message}", logged);
+            Assert.Contains(StackFrame, logged);
+        }
+        else
+        {
+            Assert.Equal($"Unhandled error: {thrown.Message}", logged);
+        }
+
+        game.Log.ExpectError(thrown.Message);
     }
 }
