@@ -1,3 +1,5 @@
+using Umbrafold.Leaderboards;
+using Umbrafold.Leaderboards.Views;
 using Umbrafold.Online.Identity;
 using Umbrafold.Services.Ads.House;
 using Umbrafold.Testing;
@@ -41,6 +43,33 @@ internal static class ShellScreens
         ShootAccountRows(studio, game);
         ShootDialogs(studio, game);
         ShootUnsavedProgress(studio);
+        ShootUnsavedProgressOverDialogs(studio);
+    }
+
+    /// <summary>The warning stays while the player looks into a skill, the ranks or what was gathered away.</summary>
+    private static void ShootUnsavedProgressOverDialogs(Studio studio)
+    {
+        var machine = new TestMachine();
+        using var game = TestGame.Start(machine, souls: 48_200, skills: [("SoulPortal", 12)]);
+        machine.SettingsFile.IsDiskFull = true;
+        game.Advance(seconds: 11);
+        game.Row("SoulPortal").OpenDetails();
+        studio.Shoot(game, "unsaved-progress-details");
+        game.CloseDetails();
+        game.Press("Gather");
+        game.Advance(seconds: 1);
+        game.Click(game.Find<LeaderboardPreviewUI>().Object);
+        game.Advance(seconds: 1);
+        studio.Shoot(game, "unsaved-progress-selector");
+        LeaderboardSelectorEvents.RaiseClose();
+        game.Advance(seconds: 1);
+        UIManager.Instance.ShowOfflineIncomeDialog(1_234_567.89);
+        game.Advance(seconds: 1);
+        studio.Shoot(game, "unsaved-progress-offline-income");
+        game.Find<UnsavedProgressNotice>().SaveBeforeQuitting();
+        studio.Shoot(game, "unsaved-progress-quitting-offline-income");
+        game.Quit();
+        game.Log.ExpectError("could not be stored");
     }
 
     private static void ShootUnsavedProgress(Studio studio)

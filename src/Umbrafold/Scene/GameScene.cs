@@ -56,7 +56,6 @@ public static class GameScene
 
         var main = MainScreen.Build(layers, setup.Settings.StoreUrl);
         FieldScreen.Build(layers, main.Manager);
-        UnsavedProgressScreen.Build(layers.Warnings);
 
         var rain = RainScreen.Build(layers, main, saveSignal);
 
@@ -66,5 +65,9 @@ public static class GameScene
         var ranks = RanksScreen.Build(layers, main, setup.PlayerClient);
 
         TutorialScreen.Build(layers, main, rain, ranks);
+
+        // Every panel but the tooltip, which lies beneath them, is a dialog that dims the screen.
+        UnsavedProgressScreen.Build(
+            layers.Warnings, [.. layers.Panels.Children.Where(panel => panel.Name != StatusBarScreen.TooltipAreaName)]);
     }
 }

@@ -15,10 +15,12 @@ internal static class StatusBarScreen
     /// <summary>Kept free on the right for the Soul Rain's ad offer.</summary>
     private const float OfferColumnWidth = 120;
 
+    public const string TooltipAreaName = "TooltipArea";
+
     public static void Build(Layers layers, SceneObject panel)
     {
         layers.Systems.Child("EffectVisualManager").Add(new EffectVisualManager());
-        var tooltipArea = layers.Panels.Child("TooltipArea").Fill(16);
+        var tooltipArea = layers.Panels.Child(TooltipAreaName).Fill(16);
         tooltipArea.MoveToIndex(0); // Beneath the dialogs.
         panel.Add(new DynamicIconGrid
         {

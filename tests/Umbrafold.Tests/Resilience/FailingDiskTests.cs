@@ -5,6 +5,7 @@ using Umbrafold.Online.Sqlite;
 using Umbrafold.Services.Sync;
 using Umbrafold.Testing;
 using Umbrafold.Testing.Doubles;
+using Umbrafold.UI;
 using Umbrafold.UI.Dialogs;
 
 namespace Umbrafold.Tests.Resilience;
@@ -117,6 +118,32 @@ public sealed class FailingDiskTests
             var hint = new[] { "tutorial/arrow", "tutorial/plate" }.Max(name => pictures.LastIndexOf(Sprites.Get(name)));
             Assert.InRange(hint, 0, pictures.IndexOf(Sprites.Get("ui/warning-plate")) - 1);
         }
+    }
+
+    [Fact]
+    public void The_warning_makes_way_for_each_dialog_while_it_is_up_but_not_at_the_quit()
+    {
+        var machine = new TestMachine();
+        using var game = TestGame.Start(machine, souls: 100);
+        machine.SettingsFile.IsDiskFull = true;
+        game.Advance(PastASaveSeconds);
+        game.Log.ExpectError("could not be stored");
+
+        game.Row("SoulPortal").OpenDetails();
+        Assert.False(game.Shows(UnsavedProgressNotice.Title));
+        game.CloseDetails();
+        Assert.True(game.Shows(UnsavedProgressNotice.Title));
+
+        game.Press("Gather");
+        UIManager.Instance.ShowOfflineIncomeDialog(1000);
+        game.Advance(1);
+        Assert.False(game.Shows(UnsavedProgressNotice.Title));
+        game.Find<UnsavedProgressNotice>().SaveBeforeQuitting();
+        game.Step();
+        game.Log.ExpectError("could not be stored");
+        Assert.True(game.Shows(UnsavedProgressNotice.QuitTitle));
+        machine.SettingsFile.IsDiskFull = false;
+        game.Quit();
     }
 
     [Theory]

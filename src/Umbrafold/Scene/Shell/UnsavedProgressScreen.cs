@@ -11,7 +11,8 @@ internal static class UnsavedProgressScreen
     private const float Gap = 28;
     private const float SigilSize = 96;
 
-    public static void Build(SceneObject layer)
+    /// <param name="dialogs">The dialogs that the warning makes way for.</param>
+    public static void Build(SceneObject layer, IReadOnlyList<SceneObject> dialogs)
     {
         var holder = layer.Child("UnsavedProgress").Fill();
         var plate = holder.Child("Plate").Pin(Anchor.Bottom, 0, TabBarScreen.Height + Gap, Width, Height).Hidden();
@@ -23,6 +24,6 @@ internal static class UnsavedProgressScreen
             .Text(UnsavedProgressNotice.Title, TextStyle.Heading.In(Palette.Alert).Left);
         var detail = text.Child("Detail").DockBottom(52)
             .Text(UnsavedProgressNotice.NoRoomDetail, new TextStyle(34, Palette.Text).Left);
-        holder.Add(new UnsavedProgressNotice(plate, title, detail));
+        holder.Add(new UnsavedProgressNotice(plate, title, detail, dialogs));
     }
 }

@@ -5,11 +5,13 @@ namespace Umbrafold.UI.Dialogs;
 
 /// <summary>
 /// Warns over the play field for as long as the game can't write its save, and says what the player can do about
-/// it; it goes once a save gets through again. At a quit whose last save fails, it says what is lost while the window
-/// lingers.
+/// it; it goes once a save gets through again. It stands over the tutorial's hints, but steps back while a dialog is
+/// up, whose foot it would cover. At a quit whose last save fails, it says what is lost while the window lingers.
 /// </summary>
 /// <param name="plate">The notice itself, on an object of its own that the component shows and hides.</param>
-public sealed class UnsavedProgressNotice(SceneObject plate, Label title, Label detail)
+/// <param name="dialogs">The dialogs that the notice makes way for while one of them is up.</param>
+public sealed class UnsavedProgressNotice(
+    SceneObject plate, Label title, Label detail, IReadOnlyList<SceneObject> dialogs)
     : Singleton<UnsavedProgressNotice>
 {
     public const string Title = "Progress can't be saved";
@@ -58,7 +60,8 @@ public sealed class UnsavedProgressNotice(SceneObject plate, Label title, Label 
     {
         if (!isQuitting && Failure is { } failure)
             detail.Text = DetailFor(WriteFailures.Of(failure));
-        Show(Failure is not null);
+        // What the quit loses is the last news, whatever is open.
+        Show(isQuitting || (Failure is not null && !dialogs.Any(dialog => dialog.IsActiveInScene)));
     }
 
     private void Show(bool shows)
