@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using Umbrafold.Desktop.Launch;
@@ -26,9 +27,17 @@ public sealed unsafe class GameWindow : IDisposable
         StartVideo();
         var (width, height) = size ?? SizeForDisplay();
         window = SDL_CreateWindow(Title, width, height, Flags);
-        Renderer = window == null ? null : SDL_CreateRenderer(window, (byte*)null);
+        if (window != null)
+        {
+            // Creating the window has not yet loaded the graphics driver; its renderer does.
+            RasteriserThreads.ChooseFor(Pixels);
+            Renderer = SDL_CreateRenderer(window, (byte*)null);
+        }
+
         if (Renderer == null)
             throw new LaunchException($"The window can't be opened: {SDL_GetError()}");
+
+        Drawer = NameDrawer(Renderer);
 
         SDL_SetWindowMinimumSize(window, (int)(SmallestHeight * Aspect), SmallestHeight);
         SDL_SetRenderVSync(Renderer, vsync ? 1 : 0);
@@ -60,6 +69,9 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     internal SDL_Renderer* Renderer { get; }
+
+    /// <summary>What draws the window: SDL's renderer, and for OpenGL the name that the driver gives.</summary>
+    public string Drawer { get; }
 
     /// <summary>Whether the player could see the window; SDL's events are noted into it as they are read.</summary>
     internal WindowSight Sight { get; } = new();
@@ -140,6 +152,20 @@ public sealed unsafe class GameWindow : IDisposable
         {
             throw new LaunchException("There is no display to open the window on.");
         }
+    }
+
+    private static string NameDrawer(SDL_Renderer* renderer)
+    {
+        const uint GlRenderer = 0x1F01;
+
+        var name = SDL_GetRendererName(renderer) ?? "";
+        if (name != "opengl")
+            return name;
+
+        // The renderer leaves its context current on this thread.
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        var drawer = getString == null ? null : getString(GlRenderer);
+        return drawer == null ? name : $"{name}: {Marshal.PtrToStringUTF8((nint)drawer)}";
     }
 
     private static (int Width, int Height) SizeForDisplay()
