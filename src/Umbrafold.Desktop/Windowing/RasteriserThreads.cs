@@ -15,11 +15,10 @@ public static partial class RasteriserThreads
     public const string Variable = "LP_NUM_THREADS";
 
     /// <summary>
-    /// The window's pixels that one thread takes on. At 540 by 960 that asks for 4, whose busiest frame took 9 to
-    /// 11 ms against 12 to 16 ms with 2 and 17 ms to a frame at 60 Hz, and whose game at rest took a quarter less
-    /// CPU than with one thread a core.
+    /// The window's pixels that one thread takes on: 5 threads at 540 by 960, the fewest whose busiest frame stayed
+    /// under 12 ms of the 16.7 ms that a 60 Hz display gives it, on a machine whose other work kept most cores busy.
     /// </summary>
-    public const int PixelsPerThread = 131_072;
+    public const int PixelsPerThread = 120_000;
 
     /// <summary>The count for a window of that many pixels on a machine of that many cores.</summary>
     public static int For(double pixels, int cores) =>

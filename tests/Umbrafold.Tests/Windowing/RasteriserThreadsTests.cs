@@ -8,13 +8,14 @@ public sealed partial class RasteriserThreadsTests
 {
     public static TheoryData<string?, int, int, int, int?> Cases => new()
     {
-        { null, 540, 960, 15, 4 },
+        { null, 540, 960, 15, 5 },
         { null, 405, 720, 15, 3 },
         // The smallest window that the game allows.
-        { null, 270, 480, 15, 1 },
-        { null, 1080, 1920, 32, 16 },
+        { null, 270, 480, 15, 2 },
+        { null, 1080, 1920, 32, 18 },
         { null, 1080, 1920, 15, 15 },
         { null, 540, 960, 2, 2 },
+        { null, 100, 100, 15, 1 },
         { null, 540, 960, 1, 1 },
         { "8", 540, 960, 15, null },
         { "0", 1080, 1920, 15, null },
