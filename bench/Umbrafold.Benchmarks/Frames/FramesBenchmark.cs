@@ -15,18 +15,25 @@ internal static class FramesBenchmark
 
     public static void Run(bool isShort)
     {
-        MeasureBusiest(seconds: isShort ? 1 : 30, warmUpSeconds: isShort ? 1 : 15);
+        // The first window chooses the rasteriser's thread count as the game's does, and the others keep it.
+        var playersThreads = Environment.GetEnvironmentVariable(RasteriserThreads.Variable);
+        var busiest = MeasureBusiest(seconds: isShort ? 1 : 30, warmUpSeconds: isShort ? 1 : 15);
         MeasureIdle(seconds: isShort ? 1 : 60);
         MeasureRestCpu(seconds: isShort ? 3 : 60);
+        DefaultThreads.Measure(playersThreads, rounds: isShort ? 1 : 6, seconds: isShort ? 2 : 10);
+        Report.Figure("busiest_frame_ms_chosen_threads", busiest);
+        Report.Figure("rasteriser_threads", RasteriserThreads.InForce ?? Environment.ProcessorCount);
         FirstFrame.Measure(launches: isShort ? 1 : 7);
         CoveredWindow.Measure(seconds: isShort ? 2 : 20);
     }
 
-    private static void MeasureBusiest(int seconds, int warmUpSeconds)
+    /// <returns>The mean frame's milliseconds.</returns>
+    private static double MeasureBusiest(int seconds, int warmUpSeconds)
     {
         using var game = LateGame.Start();
         using var window = new GameWindow(WindowSize, vsync: false);
         using var renderer = OpenRenderer(window, game);
+        Console.Error.WriteLine($"Drawn by {window.Drawer}");
         var player = new BusiestPlayer(game);
         var (logic, whole, floor) = (new List<double>(), 0.0, 0.0);
         var (drawCalls, quads, resident, pixels) = (0, 0, 0L, 0.0);
@@ -61,6 +68,7 @@ internal static class FramesBenchmark
         Report.Figure("busiest_draw_calls", drawCalls);
         Report.Figure("busiest_pixels_over_window", pixels / WindowArea(window));
         Report.Figure("resident_megabytes", resident / (double)(1 << 20));
+        return whole / logic.Count;
     }
 
     private static void MeasureIdle(int seconds)
@@ -91,7 +99,8 @@ internal static class FramesBenchmark
     /// The CPU time of a late game left alone in its window at the display's pace, over that of an empty window
     /// showing as many frames at the same pace, and over that of a window that copies one picture of its size each
     /// frame. A software rasteriser spreads an empty frame over all its threads, so the first ratio moves with their
-    /// number, which is told beside it; the second compares across machines.
+    /// number, which is told further on; the copy's window has as many as the game's, so the second compares across
+    /// machines.
     /// </summary>
     private static void MeasureRestCpu(int seconds)
     {
@@ -128,7 +137,6 @@ internal static class FramesBenchmark
         }
 
         Report.Figure("rest_cpu_over_floor", spent / floor);
-        Report.Figure("rasteriser_threads", RasteriserThreads);
         Report.Figure("rest_cpu_over_one_window", spent / oneWindow);
     }
 
@@ -149,12 +157,6 @@ internal static class FramesBenchmark
         process.Refresh();
         return process.TotalProcessorTime - cpu;
     }
-
-    /// <summary>How many threads the software rasteriser fills pixels on: as it is told, or else one a core.</summary>
-    private static int RasteriserThreads =>
-        int.TryParse(Environment.GetEnvironmentVariable("LP_NUM_THREADS"), out var threads) && threads >= 0
-            ? threads
-            : Environment.ProcessorCount;
 
     private static double WindowArea(GameWindow window) => window.Pixels.X * window.Pixels.Y;
 
