@@ -15,8 +15,8 @@ public static partial class RasteriserThreads
     public const string Variable = "LP_NUM_THREADS";
 
     /// <summary>
-    /// The window's pixels that one thread takes on: 5 threads at 540 by 960, the fewest whose busiest frame stayed
-    /// under 12 ms of the 16.7 ms that a 60 Hz display gives it, on a machine whose other work kept most cores busy.
+    /// The window's pixels that one thread takes on: 5 threads at 540 by 960, the fewest whose busiest frame kept
+    /// about a third of a 60 Hz display's 16.7 ms spare on a machine whose other work kept most cores busy.
     /// </summary>
     public const int PixelsPerThread = 120_000;
 
