@@ -11,7 +11,8 @@ namespace Umbrafold.Server.Limits;
 /// knows is refused, 401, and a player's calls are counted in one token bucket, whichever of their sessions the calls
 /// come with, so that renewing a token or signing in again buys a player no more calls. While the store can't say whose
 /// a token is, the call goes in uncounted and meets the outage there: an outage never tells a game that its token is
-/// wrong. A token that the store knew may since have ended; the call itself still refuses it.
+/// wrong. A token that the store knew may since have ended; the call itself still refuses it, and the token is then
+/// looked up again.
 /// </summary>
 /// <param name="findPlayer">The player of a token, or null for an unknown one.</param>
 internal sealed class PlayerCalls(CallLimits limits, Func<string, Task<string?>> findPlayer) : IDisposable
@@ -85,8 +86,10 @@ internal sealed class PlayerCalls(CallLimits limits, Func<string, Task<string?>>
 
         await next(http);
 
-        // The session ended since the token was remembered: the next call with it goes no further than its headers.
-        if (hash is not null && http.Response.StatusCode == StatusCodes.Status401Unauthorized)
+        // Whatever refused the call, a body that makes no sense included, the session may have ended since the token was
+        // remembered: the next call with it proves it again, so that an ended token neither gets another body read nor
+        // spends its player's calls.
+        if (hash is not null && http.Response.StatusCode >= StatusCodes.Status400BadRequest)
             players.Remove(hash);
     }
 

@@ -101,6 +101,29 @@ public sealed class WearingDownTests : ClusterTest
         Assert.Null(await service.LoadAsync(ann, Key));
     }
 
+    [SharedStoresFact]
+    public async Task A_token_ended_on_another_server_gets_no_body_read_once_a_call_with_it_was_refused()
+    {
+        var servers = await Servers.StartAsync(count: 2);
+        using var here = new HttpPlayerService(servers[0].Address);
+        using var there = new HttpPlayerService(servers[1].Address);
+        var ann = (await here.CreatePlayerAsync()).Token;
+        Assert.Null(await here.GetEntryAsync(ann, Board));
+        await there.EndSessionAsync(ann);
+
+        // A body that is no JSON is refused before the service looks at the token, which the server still remembers.
+        using (var nonsense = await ConnectAsync(IPAddress.Loopback, servers[0]))
+        {
+            await SendHeadAsync(nonsense, servers[0], "PUT", $"{Wire.Saves}/{Key}", ann, bodyBytes: 2);
+            await nonsense.SendAsync("no"u8.ToArray());
+            Assert.Equal(400, await StatusOfAsync(nonsense, AtOnce));
+        }
+
+        using var socket = await ConnectAsync(IPAddress.Loopback, servers[0]);
+        await SendHeadAsync(socket, servers[0], "PUT", $"{Wire.Saves}/{Key}", ann, Wire.MaxBodyBytes);
+        Assert.Equal(401, await StatusOfAsync(socket, AtOnce));
+    }
+
     [SharedStoresFact(StopsThem = true)]
     public async Task Health_costs_postgres_no_query_per_call_and_follows_it_down_and_back_within_seconds()
     {
