@@ -28,6 +28,7 @@ internal static class Overload
         {
             [nameof(CallLimits.AddressConnections)] = $"{defaults.AddressConnections}",
             [nameof(CallLimits.CallsInProgress)] = $"{defaults.CallsInProgress}",
+            [nameof(CallLimits.AddressCallsInProgress)] = $"{defaults.AddressCallsInProgress}",
         };
         string[] options = ["--postgres", pool.ConnectionString, "--redis", SharedStores.Redis!];
         var servers = await Task.WhenAll(

@@ -48,6 +48,7 @@ internal static class StockPostgres
                 [nameof(CallLimits.NewPlayersPerMinute)] = $"{defaults.NewPlayersPerMinute}",
                 [nameof(CallLimits.AddressConnections)] = $"{defaults.AddressConnections}",
                 [nameof(CallLimits.CallsInProgress)] = $"{defaults.CallsInProgress}",
+                [nameof(CallLimits.AddressCallsInProgress)] = $"{defaults.AddressCallsInProgress}",
             };
             string[] options = ["--postgres", database, "--redis", SharedStores.Redis!];
 

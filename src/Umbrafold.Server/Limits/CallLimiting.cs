@@ -66,7 +66,7 @@ internal static class CallLimiting
         }
 
         // Each refusal below comes before the body is read, and costs no more than the headers did.
-        var inProgress = new CallsInProgress(limits.CallsInProgress);
+        var inProgress = new CallsInProgress(limits);
         app.Use(inProgress.ShedAsync);
         app.UseRateLimiter();
 

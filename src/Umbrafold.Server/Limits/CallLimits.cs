@@ -38,6 +38,12 @@ public sealed record CallLimits
     public int CallsInProgress { get; init; } = 256;
 
     /// <summary>
+    /// The calls in progress that one address may hold, so that its slow bodies can't take every place that the bound
+    /// above leaves: an honest game has one or two at once, and each takes milliseconds.
+    /// </summary>
+    public int AddressCallsInProgress { get; init; } = 64;
+
+    /// <summary>
     /// The reverse proxies in front of the server. Only their word is taken for where a call came from
     /// (X-Forwarded-For); without them, the address is the connection's own.
     /// </summary>
@@ -53,6 +59,7 @@ public sealed record CallLimits
         AddressCallsPerSecond = int.MaxValue,
         AddressConnections = int.MaxValue,
         CallsInProgress = int.MaxValue,
+        AddressCallsInProgress = int.MaxValue,
     };
 
     /// <exception cref="ArgumentException">A setting is no positive number, or names no address.</exception>
@@ -68,6 +75,7 @@ public sealed record CallLimits
             AddressCallsPerSecond = Count(nameof(AddressCallsPerSecond), defaults.AddressCallsPerSecond),
             AddressConnections = Count(nameof(AddressConnections), defaults.AddressConnections),
             CallsInProgress = Count(nameof(CallsInProgress), defaults.CallsInProgress),
+            AddressCallsInProgress = Count(nameof(AddressCallsInProgress), defaults.AddressCallsInProgress),
             TrustedProxies = Addresses(nameof(TrustedProxies)),
         };
 

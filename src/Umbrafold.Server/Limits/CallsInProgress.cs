@@ -8,28 +8,41 @@ namespace Umbrafold.Server.Limits;
 /// Sheds load: past a bound of calls in progress, a call of the player services is answered 503 at once, with
 /// Retry-After, which a game takes for a short outage. Without it every call would wait its turn for the database,
 /// and under a flood each would wait past the game's patience; with it, each caller hears within moments, and the
-/// calls let in finish in the time they take when the server is not overrun.
+/// calls let in finish in the time they take when the server is not overrun. One address holds only its share of the
+/// bound: a call is in progress while its body comes, however slowly, and one machine's slow saves would otherwise
+/// take every place there is.
 /// </summary>
-internal sealed class CallsInProgress(int bound) : IDisposable
+internal sealed class CallsInProgress : IDisposable
 {
     /// <summary>Long enough for the calls in progress to make room, short enough for a player not to notice.</summary>
     private const int RetryAfterSeconds = 1;
 
-    private readonly ConcurrencyLimiter limiter = new(new ConcurrencyLimiterOptions
+    private readonly bool isOn;
+    private readonly PartitionedRateLimiter<HttpContext> ofAddress;
+    private readonly PartitionedRateLimiter<HttpContext> ofAll;
+    private readonly PartitionedRateLimiter<HttpContext> limiter;
+
+    public CallsInProgress(CallLimits limits)
     {
-        PermitLimit = bound,
-        QueueLimit = 0,
-    });
+        isOn = limits.CallsInProgress != int.MaxValue || limits.AddressCallsInProgress != int.MaxValue;
+        ofAddress = PartitionedRateLimiter.Create<HttpContext, string>(http => RateLimitPartition.GetConcurrencyLimiter(
+            CallLimiting.AddressOf(http.Connection.RemoteIpAddress), _ => Places(limits.AddressCallsInProgress)));
+        ofAll = PartitionedRateLimiter.Create<HttpContext, string>(
+            _ => RateLimitPartition.GetConcurrencyLimiter("", _ => Places(limits.CallsInProgress)));
+
+        // The address's share is taken first, so that a call that it refuses never holds one of the server's places.
+        limiter = PartitionedRateLimiter.CreateChained(ofAddress, ofAll);
+    }
 
     public async Task ShedAsync(HttpContext http, RequestDelegate next)
     {
-        if (bound == int.MaxValue || http.GetEndpoint()?.Metadata.GetMetadata<CallRules>() is null)
+        if (!isOn || http.GetEndpoint()?.Metadata.GetMetadata<CallRules>() is null)
         {
             await next(http);
             return;
         }
 
-        using var lease = limiter.AttemptAcquire();
+        using var lease = limiter.AttemptAcquire(http);
         if (lease.IsAcquired)
         {
             await next(http);
@@ -49,5 +62,12 @@ internal sealed class CallsInProgress(int bound) : IDisposable
             http.RequestAborted);
     }
 
-    public void Dispose() => limiter.Dispose();
+    public void Dispose()
+    {
+        limiter.Dispose();
+        ofAddress.Dispose();
+        ofAll.Dispose();
+    }
+
+    private static ConcurrencyLimiterOptions Places(int count) => new() { PermitLimit = count, QueueLimit = 0 };
 }

@@ -224,6 +224,58 @@ public sealed class WearingDownTests : ClusterTest
         Assert.StartsWith("save ", await other.LoadAsync(ann.Token, Key));
     }
 
+    [SharedStoresFact]
+    public async Task One_address_holds_only_its_share_of_the_calls_in_progress_and_others_are_still_served()
+    {
+        const int bound = 8, share = 3;
+        var servers = await Servers.StartAsync(count: 2, new Dictionary<string, string>
+        {
+            [nameof(CallLimits.CallsInProgress)] = $"{bound}",
+            [nameof(CallLimits.AddressCallsInProgress)] = $"{share}",
+        });
+        using var service = new HttpPlayerService(servers[0].Address);
+        var (ann, bob) = (await service.CreatePlayerAsync(), await service.CreatePlayerAsync());
+        using var machine = LoopbackCallers.ClientFrom(LoopbackCallers.Address(0));
+        using var elsewhere = LoopbackCallers.ClientFrom(LoopbackCallers.Address(1));
+
+        // One machine's saves, held by Ann's row, would fill every place of both servers but for its share.
+        (Task<int>[] Saves, int[] Others) held;
+        await using (var database = NpgsqlDataSource.Create(Servers.Database))
+        await using (var holder = await database.OpenConnectionAsync())
+        {
+            await using var hold = await holder.BeginTransactionAsync();
+            var lockAnn = $"SELECT FROM players WHERE id = '{ann.PlayerId}' FOR UPDATE";
+            await using (var command = new NpgsqlCommand(lockAnn, holder))
+                await command.ExecuteNonQueryAsync();
+            var saves = servers.SelectMany(server => Enumerable.Range(0, bound).Select(async _ =>
+            {
+                using var call = new HttpRequestMessage(HttpMethod.Put, $"{server.Address}/{Wire.Saves}/{Key}")
+                {
+                    Content = new StringContent("{\"value\":\"held\"}", Encoding.UTF8, "application/json"),
+                };
+                call.Headers.Authorization = new("Bearer", ann.Token);
+                using var answer = await machine.SendAsync(call);
+                return (int)answer.StatusCode;
+            })).ToArray();
+            await WaitUntilAsync(() => saves.Count(save => save.IsCompleted) >= servers.Count * (bound - share), AtOnce);
+
+            var others = await Task.WhenAll(servers.Select(async server =>
+            {
+                using var call = new HttpRequestMessage(
+                    HttpMethod.Get, $"{server.Address}/{Wire.Leaderboards}/{Board}");
+                call.Headers.Authorization = new("Bearer", bob.Token);
+                using var answer = await elsewhere.SendAsync(call).WaitAsync(AtOnce);
+                return (int)answer.StatusCode;
+            }));
+            held = (saves, others);
+        }
+
+        Assert.All(held.Others, status => Assert.Equal(200, status));
+        var statuses = await Task.WhenAll(held.Saves);
+        Assert.Equal(servers.Count * (bound - share), statuses.Count(status => status == 503));
+        Assert.Equal(servers.Count * share, statuses.Count(status => status == 200));
+    }
+
     private static async Task<long> CommitsAsync(string database)
     {
         await using var server = NpgsqlDataSource.Create(SharedStores.Postgres!);

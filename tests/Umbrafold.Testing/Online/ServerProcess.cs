@@ -24,6 +24,7 @@ public sealed class ServerProcess : IAsyncDisposable
         [nameof(CallLimits.AddressCallsPerSecond)] = $"{CallLimits.None.AddressCallsPerSecond}",
         [nameof(CallLimits.AddressConnections)] = $"{CallLimits.None.AddressConnections}",
         [nameof(CallLimits.CallsInProgress)] = $"{CallLimits.None.CallsInProgress}",
+        [nameof(CallLimits.AddressCallsInProgress)] = $"{CallLimits.None.AddressCallsInProgress}",
     };
 
     private readonly Process process;
