@@ -151,8 +151,13 @@ public sealed class WearingDownTests : ClusterTest
             await WaitForHealthAsync(server, 200, AtOnce);
         await Task.Delay(TimeSpan.FromSeconds(0.5));
         var probes = await CommitsAsync(database) - before;
+        var seconds = (int)Math.Ceiling(clock.Elapsed.TotalSeconds);
         Assert.True(asked > 500, $"Only {asked} calls were made.");
-        Assert.True(probes < asked / 10, $"{asked} calls for health cost PostgreSQL {probes} transactions.");
+
+        // Each server probes once a second at most, with a second of room for when its probes began and ended.
+        Assert.True(
+            probes <= servers.Count * (seconds + 1),
+            $"{asked} calls for health in {seconds} s cost PostgreSQL {probes} transactions.");
 
         await SharedStores.StopAsync("postgres");
         try
