@@ -4,8 +4,8 @@ using Umbrafold.Engine.Layout;
 namespace Umbrafold.Engine.Controls;
 
 /// <summary>
-/// Text in a rectangle, which can wrap and shrink to fit. A line still too wide at its smallest size shows both its
-/// ends, with an ellipsis for the middle. Setting the same text again costs nothing.
+/// Text in a rectangle, which can wrap and shrink to fit. A line still too wide at its smallest size, or wrapped text
+/// still too tall, shows both its ends, with an ellipsis for the middle. Setting the same text again costs nothing.
 /// </summary>
 public sealed class Label : Graphic, IMeasurable
 {
@@ -139,7 +139,9 @@ public sealed class Label : Graphic, IMeasurable
         var size = Size;
         while (!Fits(room, size) && size > MinSize)
             size = Math.Max(MinSize.Value, size * ShrinkStep);
-        isCut = !Wraps && shown.Width * size > room.X + Slack && Cut(room.X / size);
+        isCut = Wraps
+            ? !Fits(room, size) && CutToLines(room, size)
+            : shown.Width * size > room.X + Slack && Cut(room.X / size);
         fitted = (room, size);
         return size;
     }
@@ -177,6 +179,47 @@ public sealed class Label : Graphic, IMeasurable
         cut.Invalidate();
         cut.Break(cutCharacters.AsSpan(0, cutLength), font, float.PositiveInfinity);
         return true;
+    }
+
+    /// <summary>
+    /// For wrapped text too tall at its smallest size: keeps as many characters of its two ends as fill the lines
+    /// that there is room for, with the ellipsis between.
+    /// </summary>
+    /// <returns>False when not even one line fits.</returns>
+    private bool CutToLines(Vector2 room, float size)
+    {
+        var lines = (int)MathF.Floor(((room.Y + Slack) / size - 1) / LineHeight) + 1;
+        if (lines < 1 || room.X / size < font.GetGlyph(Ellipsis).Advance)
+            return false;
+
+        // More characters kept never take fewer lines, so the most that fit are found by halving.
+        var (fewest, most) = (0, length - 1);
+        while (fewest < most)
+        {
+            var kept = (fewest + most + 1) / 2;
+            if (KeepEnds(kept).Break(cutCharacters.AsSpan(0, cutLength), font, room.X / size).Lines.Count <= lines)
+                fewest = kept;
+            else
+                most = kept - 1;
+        }
+
+        KeepEnds(fewest).Break(cutCharacters.AsSpan(0, cutLength), font, room.X / size);
+        return true;
+    }
+
+    /// <summary>Puts that many characters of the text, half from each end, round an ellipsis into the cut text.</summary>
+    private TextBlock KeepEnds(int kept)
+    {
+        var text = Characters;
+        var (front, back) = ((kept + 1) / 2, text.Length - kept / 2);
+        cutLength = front + 1 + text.Length - back;
+        if (cutCharacters.Length < cutLength)
+            cutCharacters = new char[Math.Max(cutLength, 2 * cutCharacters.Length)];
+        text[..front].CopyTo(cutCharacters);
+        cutCharacters[front] = Ellipsis;
+        text[back..].CopyTo(cutCharacters.AsSpan(front + 1));
+        cut.Invalidate();
+        return cut;
     }
 
     private bool Fits(Vector2 room, float size)

@@ -102,4 +102,18 @@ public sealed class LayoutTests : IDisposable
         Assert.False(asShown.Overflows);
         Assert.Equal(text, wrapped.ShownText);
     }
+
+    [Fact]
+    public void A_wrapped_text_too_tall_at_its_smallest_size_shows_both_ends_in_the_lines_that_it_has()
+    {
+        const string text = "Souls per second: +1234567890123456789000000000000000000000000000000000000000000000000Sx.";
+        var wrapped = host.Root.Child("Wrapped").At(0, 0, 200, 80)
+            .Add(new Label(text, 30) { MinSize = 20, Wraps = true });
+        var asShown = host.Root.Child("Shown").At(0, 100, 200, 80)
+            .Add(new Label(wrapped.ShownText, 20) { Wraps = true });
+
+        Assert.True(wrapped.Overflows);
+        Assert.Matches("^Souls per second: \\+1234567[0-9]*\u2026[0-9]*0Sx\\.$", wrapped.ShownText);
+        Assert.False(asShown.Overflows);
+    }
 }
