@@ -57,9 +57,10 @@ public sealed class SkillData
         if (level < 1)
             return false;
 
-        var data = GetLevelData(level);
-        return Math.Abs(data.Cost) < double.MaxValue
-            && (Building is null || data.RequiredBuildingLevel <= Building.LastLevel);
+        // Only the price and the building level count, so the level's texts and effect aren't built for the asking:
+        // finding the last level asks about levels far past any that is played.
+        var (cost, buildingLevel) = LevelRule.GetDemands(this, level);
+        return Math.Abs(cost) < double.MaxValue && (Building is null || buildingLevel <= Building.LastLevel);
     }
 
     /// <summary>

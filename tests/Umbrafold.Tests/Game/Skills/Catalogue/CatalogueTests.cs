@@ -65,6 +65,21 @@ public class CatalogueTests
         }
     });
 
+    /// <summary>Whether a level exists is asked of its price and building level alone; built whole, it agrees.</summary>
+    [Fact]
+    public void Every_skill_ends_at_the_last_level_that_its_built_levels_allow() => Assert.All(Skills, skill =>
+    {
+        bool Allows(int level)
+        {
+            var data = skill.GetLevelData(level);
+            return Math.Abs(data.Cost) < double.MaxValue
+                && (skill.Building is null || data.RequiredBuildingLevel <= skill.Building.LastLevel);
+        }
+
+        var refused = Enumerable.Range(1, skill.LastLevel + 1).Where(level => !Allows(level)).ToList();
+        Assert.Equal([skill.LastLevel + 1], refused);
+    });
+
     [Fact]
     public void No_level_makes_a_chance_or_a_reduction_absurd() => Assert.All(Skills, skill =>
     {
