@@ -10,7 +10,8 @@ namespace Umbrafold.Online.Tests.Accounts;
 /// <summary>Two server processes on one PostgreSQL database and one Redis.</summary>
 [NeedsSharedStores]
 [Collection(SharedStores.Collection)]
-public sealed class SharedAccountRacesTests(ITestOutputHelper output) : AccountRacesContract(output)
+public sealed class SharedAccountRacesTests(ITestOutputHelper output, RunReport report)
+    : AccountRacesContract(output, report)
 {
     private const int LinkRaces = 10;
 
@@ -117,7 +118,8 @@ public sealed class SharedAccountRacesTests(ITestOutputHelper output) : AccountR
 }
 
 /// <summary>Two server processes on one SQLite file.</summary>
-public sealed class SqliteAccountRacesTests(ITestOutputHelper output) : AccountRacesContract(output)
+public sealed class SqliteAccountRacesTests(ITestOutputHelper output, RunReport report)
+    : AccountRacesContract(output, report)
 {
     private readonly List<ServerProcess> servers = [];
 
@@ -149,11 +151,12 @@ public sealed class SqliteAccountRacesTests(ITestOutputHelper output) : AccountR
 /// What holds when calls that change who may act for a player race each other through two servers on one store: each
 /// loser is answered as the winner left things, and no answer is a failure of the server.
 /// </summary>
-public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTest
+public abstract class AccountRacesContract(ITestOutputHelper output, RunReport report)
+    : ClusterTest, IClassFixture<RunReport>
 {
     private const string SeedVariable = "UMBRAFOLD_TEST_SEED";
     private const int Devices = 8;
-    private const int MovesPerDevice = 60;
+    private const int MovesPerDevice = 150;
     private const int Accounts = 3;
     private const int Trials = 10;
 
@@ -191,8 +194,9 @@ public abstract class AccountRacesContract(ITestOutputHelper output) : ClusterTe
         var tally = string.Join(", ", history.Calls.GroupBy(call => (call.Move, call.Error))
             .OrderBy(group => group.Key.Move).Select(group => $"{group.Key.Move} {group.Key.Error?.ToString() ?? "ok"} "
                 + $"{group.Count()}"));
-        Output.WriteLine(
-            $"seed {seed} ({SeedVariable}), {history.Calls.Count} calls, {races} in races: {tally}");
+        var summary = $"seed {seed} ({SeedVariable}), {history.Calls.Count} calls, {races} in races: {tally}";
+        Output.WriteLine(summary);
+        report.Tell($"{GetType().Name}: {summary}");
         Assert.True(races >= history.Calls.Count / LeastRacingShare, $"seed {seed}: only {races} calls raced another");
         Assert.True(
             faults.Count == 0,
