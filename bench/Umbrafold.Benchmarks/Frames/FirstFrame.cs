@@ -43,9 +43,8 @@ internal static class FirstFrame
 
     private static double Time(params string[] arguments)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, typeof(FirstFrame).Assembly.GetName().Name!);
         var began = Stopwatch.GetTimestamp();
-        using var process = Process.Start(new ProcessStartInfo(program, [Command, .. arguments])
+        using var process = Process.Start(new ProcessStartInfo(OwnProgram.Path, [Command, .. arguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

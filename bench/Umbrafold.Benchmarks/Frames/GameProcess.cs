@@ -15,8 +15,7 @@ internal static class GameProcess
     public static Child Start(params (string Name, string? Value)[] environment)
     {
         var folder = SaveLateGame(out var key);
-        var program = Path.Combine(AppContext.BaseDirectory, typeof(GameProcess).Assembly.GetName().Name!);
-        var start = new ProcessStartInfo(program, [FirstFrame.Command, folder])
+        var start = new ProcessStartInfo(OwnProgram.Path, [FirstFrame.Command, folder])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -104,8 +104,7 @@ internal static class IdleConnections
 
     private static Process StartShare(int connections, int port)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, typeof(IdleConnections).Assembly.GetName().Name!);
-        return Process.Start(new ProcessStartInfo(program, [Command, $"{connections}", $"{port}"])
+        return Process.Start(new ProcessStartInfo(OwnProgram.Path, [Command, $"{connections}", $"{port}"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,

@@ -19,27 +19,12 @@ internal sealed class NewcomerCrowd : IDisposable
     /// <summary>The hidden argument that makes the benchmark the crowd's process.</summary>
     public const string Command = "newcomer-crowd";
 
-    private const string Ready = "ready";
-    private const string Go = "go";
-
     /// <summary>A crowd that can't make its clients, or doesn't come in, by then has failed.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
-    private readonly Process process;
-    private readonly List<string> errors = [];
+    private readonly CrowdProcess process;
 
-    private NewcomerCrowd(Process process)
-    {
-        this.process = process;
-        // Whatever goes wrong in the crowd's process is told with the failure, and a full pipe would stop it.
-        process.ErrorDataReceived += (_, said) =>
-        {
-            if (said.Data is { } line)
-                lock (errors)
-                    errors.Add(line);
-        };
-        process.BeginErrorReadLine();
-    }
+    private NewcomerCrowd(CrowdProcess process) => this.process = process;
 
     /// <param name="Status">The answer's status, or 0 where there was none.</param>
     /// <param name="Milliseconds">From the call to its answer, or to its failure.</param>
@@ -49,59 +34,25 @@ internal sealed class NewcomerCrowd : IDisposable
     /// <param name="servers">Where the new players go, in turn.</param>
     /// <param name="warm">A server that the crowd's process calls once beforehand, which none of the crowd goes to.</param>
     public static async Task<NewcomerCrowd> ReadyAsync(
-        int newcomers, IEnumerable<ServerProcess> servers, ServerProcess warm)
-    {
-        var program = Path.Combine(AppContext.BaseDirectory, typeof(NewcomerCrowd).Assembly.GetName().Name!);
-        string[] arguments = [Command, $"{newcomers}", warm.Address, .. servers.Select(server => server.Address)];
-        var crowd = new NewcomerCrowd(Process.Start(new ProcessStartInfo(program, arguments)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!);
-        try
-        {
-            using var patience = new CancellationTokenSource(Patience);
-            if (await crowd.process.StandardOutput.ReadLineAsync(patience.Token) != Ready)
-                throw crowd.Failure("ended before its clients were made");
-            return crowd;
-        }
-        catch
-        {
-            crowd.Dispose();
-            throw;
-        }
-    }
+        int newcomers, IEnumerable<ServerProcess> servers, ServerProcess warm) =>
+        new(await CrowdProcess.ReadyAsync(
+            "The crowd of new players",
+            "its clients were made",
+            Patience,
+            [Command, $"{newcomers}", warm.Address, .. servers.Select(server => server.Address)]));
 
     /// <summary>Sends every new player at once.</summary>
     /// <returns>How each was answered, once all were.</returns>
     public async Task<Arrival[]> GoAsync()
     {
-        await process.StandardInput.WriteLineAsync(Go);
-        await process.StandardInput.FlushAsync();
-
-        using var patience = new CancellationTokenSource(Patience);
-        List<Arrival> arrivals = [];
-        while (await process.StandardOutput.ReadLineAsync(patience.Token) is { } line)
-        {
-            var (status, milliseconds) = line.Split(' ') is [var s, var ms]
-                ? (int.Parse(s, CultureInfo.InvariantCulture), double.Parse(ms, CultureInfo.InvariantCulture))
-                : throw Failure($"said \"{line}\"");
-            arrivals.Add(new Arrival(status, milliseconds));
-        }
-
-        await process.WaitForExitAsync(patience.Token);
-        return process.ExitCode == 0 ? [.. arrivals] : throw Failure($"ended with {process.ExitCode}");
+        await process.GoAsync();
+        return [.. await process.AnswersAsync(line => line.Split(' ') is [var s, var ms]
+            ? new Arrival(int.Parse(s, CultureInfo.InvariantCulture), double.Parse(ms, CultureInfo.InvariantCulture))
+            : throw process.Failure($"said \"{line}\""))];
     }
 
     /// <summary>Ends the crowd's process, whether or not it came in.</summary>
-    public void Dispose()
-    {
-        if (!process.HasExited)
-            process.Kill();
-        process.WaitForExit();
-        process.Dispose();
-    }
+    public void Dispose() => process.Dispose();
 
     /// <summary>The crowd's side: makes the clients, and sends them on the word go.</summary>
     /// <param name="arguments">
@@ -126,9 +77,7 @@ internal sealed class NewcomerCrowd : IDisposable
             using (var warmUp = LoopbackCallers.ClientFrom(LoopbackCallers.Address(newcomers)))
                 warmUp.GetAsync($"{warm}/{ServicesServer.HealthPath}").GetAwaiter().GetResult().Dispose();
 
-            Console.WriteLine(Ready);
-            // The benchmark closing its end without the word means it gave up; so does the crowd.
-            if (Console.ReadLine() != Go)
+            if (!CrowdProcess.AwaitGo())
                 return 1;
 
             var arrivals = Task.WhenAll(clients.Select((client, i) => ArriveAsync(client, servers[i % servers.Length])))
@@ -156,12 +105,6 @@ internal sealed class NewcomerCrowd : IDisposable
         {
             return new Arrival(0, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-    }
-
-    private InvalidOperationException Failure(string what)
-    {
-        lock (errors)
-            return new InvalidOperationException($"The crowd of new players {what}: {string.Join('\n', errors)}");
     }
 
     /// <summary>Whether a new player got in.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
@@ -23,8 +22,6 @@ internal sealed class SavingCrowd : IDisposable
     /// <summary>The longest save, in characters that each take three bytes: 384 KB of JSON.</summary>
     public const int SaveBytes = 3 * SaveLimits.MaxValueLength;
 
-    private const string Ready = "ready";
-    private const string Go = "go";
     private const string Stop = "stop";
 
     /// <summary>Players made at once before the saving begins, which the servers take without shedding any.</summary>
@@ -36,71 +33,34 @@ internal sealed class SavingCrowd : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
     private static readonly TimeSpan JoinRetry = TimeSpan.FromMilliseconds(100);
 
-    private readonly Process process;
-    private readonly List<string> errors = [];
+    private readonly CrowdProcess process;
 
-    private SavingCrowd(Process process)
-    {
-        this.process = process;
-        process.ErrorDataReceived += (_, said) =>
-        {
-            if (said.Data is { } line)
-                lock (errors)
-                    errors.Add(line);
-        };
-        process.BeginErrorReadLine();
-    }
+    private SavingCrowd(CrowdProcess process) => this.process = process;
 
     /// <summary>Starts the crowd's process, and waits until each of its players has been made.</summary>
-    public static async Task<SavingCrowd> ReadyAsync(int players, IEnumerable<ServerProcess> servers)
-    {
-        var program = Path.Combine(AppContext.BaseDirectory, typeof(SavingCrowd).Assembly.GetName().Name!);
-        string[] arguments = [Command, $"{players}", .. servers.Select(server => server.Address)];
-        var crowd = new SavingCrowd(Process.Start(new ProcessStartInfo(program, arguments)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!);
-        try
-        {
-            using var patience = new CancellationTokenSource(Patience);
-            if (await crowd.process.StandardOutput.ReadLineAsync(patience.Token) != Ready)
-                throw crowd.Failure("ended before its players were made");
-            return crowd;
-        }
-        catch
-        {
-            crowd.Dispose();
-            throw;
-        }
-    }
+    public static async Task<SavingCrowd> ReadyAsync(int players, IEnumerable<ServerProcess> servers) =>
+        new(await CrowdProcess.ReadyAsync(
+            "The saving crowd",
+            "its players were made",
+            Patience,
+            [Command, $"{players}", .. servers.Select(server => server.Address)]));
 
-    public async Task GoAsync() => await SayAsync(Go);
+    public Task GoAsync() => process.GoAsync();
 
     /// <returns>How many answers of each status the crowd got; 0 for a call that got none.</returns>
     public async Task<Dictionary<int, int>> StopAsync()
     {
-        await SayAsync(Stop);
-        using var patience = new CancellationTokenSource(Patience);
+        await process.SayAsync(Stop);
+        var counts = await process.AnswersAsync(line =>
+            (Status: int.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture),
+                Times: int.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture)));
         Dictionary<int, int> answers = [];
-        while (await process.StandardOutput.ReadLineAsync(patience.Token) is { } line)
-        {
-            answers[int.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture)] =
-                int.Parse(line.Split(' ')[1], CultureInfo.InvariantCulture);
-        }
-
-        await process.WaitForExitAsync(patience.Token);
-        return process.ExitCode == 0 ? answers : throw Failure($"ended with {process.ExitCode}");
+        foreach (var (status, times) in counts)
+            answers[status] = times;
+        return answers;
     }
 
-    public void Dispose()
-    {
-        if (!process.HasExited)
-            process.Kill();
-        process.WaitForExit();
-        process.Dispose();
-    }
+    public void Dispose() => process.Dispose();
 
     /// <summary>The crowd's side.</summary>
     /// <param name="arguments">How many players, then the addresses of the servers that they go to in turn.</param>
@@ -124,8 +84,7 @@ internal sealed class SavingCrowd : IDisposable
                 .GetAwaiter().GetResult();
             var save = Encoding.UTF8.GetBytes($"{{\"value\":\"{new string('\u1e9e', SaveLimits.MaxValueLength)}\"}}");
 
-            Console.WriteLine(Ready);
-            if (Console.ReadLine() != Go)
+            if (!CrowdProcess.AwaitGo())
                 return 1;
             using var stop = new CancellationTokenSource();
             var answers = new int[Statuses];
@@ -189,17 +148,5 @@ internal sealed class SavingCrowd : IDisposable
 
             Interlocked.Increment(ref answers[status]);
         }
-    }
-
-    private async Task SayAsync(string word)
-    {
-        await process.StandardInput.WriteLineAsync(word);
-        await process.StandardInput.FlushAsync();
-    }
-
-    private InvalidOperationException Failure(string what)
-    {
-        lock (errors)
-            return new InvalidOperationException($"The saving crowd {what}: {string.Join('\n', errors)}");
     }
 }
