@@ -170,14 +170,7 @@ public sealed class Label : Graphic, IMeasurable
                 back--;
         }
 
-        cutLength = front + 1 + text.Length - back;
-        if (cutCharacters.Length < cutLength)
-            cutCharacters = new char[Math.Max(cutLength, 2 * cutCharacters.Length)];
-        text[..front].CopyTo(cutCharacters);
-        cutCharacters[front] = Ellipsis;
-        text[back..].CopyTo(cutCharacters.AsSpan(front + 1));
-        cut.Invalidate();
-        cut.Break(cutCharacters.AsSpan(0, cutLength), font, float.PositiveInfinity);
+        KeepEnds(front, back).Break(cutCharacters.AsSpan(0, cutLength), font, float.PositiveInfinity);
         return true;
     }
 
@@ -208,10 +201,12 @@ public sealed class Label : Graphic, IMeasurable
     }
 
     /// <summary>Puts that many characters of the text, half from each end, round an ellipsis into the cut text.</summary>
-    private TextBlock KeepEnds(int kept)
+    private TextBlock KeepEnds(int kept) => KeepEnds((kept + 1) / 2, length - kept / 2);
+
+    /// <summary>Puts the text before front and from back on, round an ellipsis, into the cut text.</summary>
+    private TextBlock KeepEnds(int front, int back)
     {
         var text = Characters;
-        var (front, back) = ((kept + 1) / 2, text.Length - kept / 2);
         cutLength = front + 1 + text.Length - back;
         if (cutCharacters.Length < cutLength)
             cutCharacters = new char[Math.Max(cutLength, 2 * cutCharacters.Length)];
