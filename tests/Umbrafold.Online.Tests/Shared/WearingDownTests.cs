@@ -190,10 +190,7 @@ public sealed class WearingDownTests : ClusterTest
         await using (var database = NpgsqlDataSource.Create(Servers.Database))
         await using (var holder = await database.OpenConnectionAsync())
         {
-            await using var hold = await holder.BeginTransactionAsync();
-            var lockAnn = $"SELECT FROM players WHERE id = '{ann.PlayerId}' FOR UPDATE";
-            await using (var command = new NpgsqlCommand(lockAnn, holder))
-                await command.ExecuteNonQueryAsync();
+            await using var hold = await HoldRowAsync(holder, ann);
             var clients = servers.Select(server => new HttpPlayerService(server.Address)).ToArray();
             saves = [.. clients.SelectMany(client => Enumerable.Range(0, bound)
                 .Select(i => client.SaveAsync(ann.Token, Key, $"save {i}")))];
@@ -248,10 +245,7 @@ public sealed class WearingDownTests : ClusterTest
         await using (var database = NpgsqlDataSource.Create(Servers.Database))
         await using (var holder = await database.OpenConnectionAsync())
         {
-            await using var hold = await holder.BeginTransactionAsync();
-            var lockAnn = $"SELECT FROM players WHERE id = '{ann.PlayerId}' FOR UPDATE";
-            await using (var command = new NpgsqlCommand(lockAnn, holder))
-                await command.ExecuteNonQueryAsync();
+            await using var hold = await HoldRowAsync(holder, ann);
             var saves = servers.SelectMany(server => Enumerable.Range(0, bound).Select(async _ =>
             {
                 using var call = new HttpRequestMessage(HttpMethod.Put, $"{server.Address}/{Wire.Saves}/{Key}")
@@ -279,6 +273,16 @@ public sealed class WearingDownTests : ClusterTest
         var statuses = await Task.WhenAll(held.Saves);
         Assert.Equal(servers.Count * (bound - share), statuses.Count(status => status == 503));
         Assert.Equal(servers.Count * share, statuses.Count(status => status == 200));
+    }
+
+    /// <summary>Locks the player's row until the transaction returned ends, so that the player's saves wait.</summary>
+    private static async Task<NpgsqlTransaction> HoldRowAsync(NpgsqlConnection holder, PlayerSession player)
+    {
+        var hold = await holder.BeginTransactionAsync();
+        var lockRow = $"SELECT FROM players WHERE id = '{player.PlayerId}' FOR UPDATE";
+        await using (var command = new NpgsqlCommand(lockRow, holder))
+            await command.ExecuteNonQueryAsync();
+        return hold;
     }
 
     private static async Task<long> CommitsAsync(string database)
