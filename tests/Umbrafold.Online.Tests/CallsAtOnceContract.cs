@@ -5,6 +5,7 @@ using Npgsql;
 using Umbrafold.Online.Http;
 using Umbrafold.Online.Sqlite;
 using Umbrafold.Online.Tests.Shared;
+using Umbrafold.Online.Tests.Sqlite;
 using Umbrafold.Server.Limits;
 using Umbrafold.Testing.Online;
 
@@ -37,39 +38,19 @@ public sealed class SharedCallsAtOnceTests : CallsAtOnceContract
 /// <summary>Server processes on one SQLite file.</summary>
 public sealed class SqliteCallsAtOnceTests : CallsAtOnceContract
 {
-    private readonly List<ServerProcess> servers = [];
+    private readonly SqliteServers servers = new();
 
     public override async Task DisposeAsync()
     {
-        await StopAsync();
+        await servers.DisposeAsync();
         await base.DisposeAsync();
     }
 
-    protected override async Task<IReadOnlyList<string>> StartAsync(
-        int count, IReadOnlyDictionary<string, string>? limits = null)
-    {
-        Dictionary<string, string> settings = new()
-        {
-            [nameof(ServiceSettings.WebClientId)] = Settings.WebClientId,
-            [nameof(ServiceSettings.IdentityIssuer)] = Settings.IdentityIssuer,
-        };
-        foreach (var (name, value) in limits ?? new Dictionary<string, string>())
-            settings[name] = value;
-        var started = await Task.WhenAll(Enumerable.Range(0, count).Select(async _ =>
-        {
-            var server = await ServerProcess.StartAsync(["--data-dir", Folder], settings);
-            lock (servers)
-                servers.Add(server);
-            return server;
-        }));
-        return [.. started.Select(server => server.Address)];
-    }
+    protected override Task<IReadOnlyList<string>> StartAsync(
+        int count, IReadOnlyDictionary<string, string>? limits = null) =>
+        servers.StartAsync(Folder, Settings, count, limits);
 
-    protected override async Task StopAsync()
-    {
-        await Task.WhenAll(servers.Select(server => server.DisposeAsync().AsTask()));
-        servers.Clear();
-    }
+    protected override Task StopAsync() => servers.StopAsync();
 
     protected override Task ForgetSessionUpgradeAsync()
     {

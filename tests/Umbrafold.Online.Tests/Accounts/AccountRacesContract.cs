@@ -2,6 +2,7 @@ using System.Globalization;
 using Npgsql;
 using Umbrafold.Online.Http;
 using Umbrafold.Online.Tests.Shared;
+using Umbrafold.Online.Tests.Sqlite;
 using Umbrafold.Testing.Online;
 using Xunit.Abstractions;
 
@@ -121,30 +122,16 @@ public sealed class SharedAccountRacesTests(ITestOutputHelper output, RunReport 
 public sealed class SqliteAccountRacesTests(ITestOutputHelper output, RunReport report)
     : AccountRacesContract(output, report)
 {
-    private readonly List<ServerProcess> servers = [];
+    private readonly SqliteServers servers = new();
 
     public override async Task DisposeAsync()
     {
-        await Task.WhenAll(servers.Select(server => server.DisposeAsync().AsTask()));
+        await servers.DisposeAsync();
         await base.DisposeAsync();
     }
 
-    protected override async Task<IReadOnlyList<string>> StartAsync(int count)
-    {
-        Dictionary<string, string> settings = new()
-        {
-            [nameof(ServiceSettings.WebClientId)] = Settings.WebClientId,
-            [nameof(ServiceSettings.IdentityIssuer)] = Settings.IdentityIssuer,
-        };
-        var started = await Task.WhenAll(Enumerable.Range(0, count).Select(async _ =>
-        {
-            var server = await ServerProcess.StartAsync(["--data-dir", Folder], settings);
-            lock (servers)
-                servers.Add(server);
-            return server;
-        }));
-        return [.. started.Select(server => server.Address)];
-    }
+    protected override Task<IReadOnlyList<string>> StartAsync(int count) =>
+        servers.StartAsync(Folder, Settings, count);
 }
 
 /// <summary>
