@@ -39,7 +39,11 @@ public static partial class RasteriserThreads
     public static void ChooseFor(Vector2 pixels)
     {
         // The game's own copy of the environment is not the one that native libraries read, so both are set; a
-        // software rasteriser that reads the variable is found on Linux.
+        // software rasteriser that reads the variable is found on Linux. The launch's other threads are already
+        // reading the content and may read the native environment meanwhile. That is safe because this is the only
+        // change the game makes to it: the C library adds a name by copying the list into a new one, and leaves the
+        // old list and every string in place, so a reader sees the old list or the new one whole. A second change
+        // could free the list that this one made while another thread reads it.
         if (!OperatingSystem.IsLinux()
             || Choose(Environment.GetEnvironmentVariable(Variable), pixels.X * pixels.Y, Environment.ProcessorCount)
                 is not { } threads)
